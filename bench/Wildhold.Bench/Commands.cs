@@ -1,0 +1,14 @@
+namespace Wildhold.Bench;
+
+/// <summary>The plain-harness commands: each takes the remaining arguments and returns an exit code.</summary>
+public static class Commands
+{
+    private static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.Ordinal)
+    {
+        // name → command; each lives in its own file beside the benchmarks it belongs to.
+    };
+
+    public static IEnumerable<string> Names => All.Keys;
+
+    public static bool TryGet(string name, out Func<string[], int> command) => All.TryGetValue(name, out command!);
+}
