@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Wildhold.Engine.Scenes;
+
+/// <summary>A template: a name, a default pose and a build function that makes the object tree with its references wired.</summary>
+public sealed class Prefab
+{
+    /// <summary>Creates a template whose build function fills in the root it is given.</summary>
+    public Prefab(string name, Action<GameObject> build, Vector3 position = default, Quaternion? rotation = null)
+    {
+        Name = name;
+        Build = build;
+        Position = position;
+        Rotation = rotation ?? Quaternion.Identity;
+    }
+
+    /// <summary>The name the instances' root objects get.</summary>
+    public string Name { get; }
+
+    /// <summary>Fills in a fresh root object: its components, children and internal references.</summary>
+    public Action<GameObject> Build { get; }
+
+    /// <summary>The pose used when an instance is made without one.</summary>
+    public Vector3 Position { get; }
+
+    /// <summary>The rotation used when an instance is made without one.</summary>
+    public Quaternion Rotation { get; }
+
+    /// <inheritdoc />
+    public override string ToString() => Name;
+}

@@ -1,0 +1,4 @@
+namespace Wildhold.Engine.Scenes;
+
+/// <summary>The frame a rotation or translation is expressed in.</summary>
+public enum Space { World, Self }
