@@ -1,5 +1,6 @@
 using Wildhold.Engine.Audio;
 using Wildhold.Engine.Scenes;
+using Wildhold.Engine.Services;
 using Wildhold.Engine.Storage;
 using Wildhold.Engine.Timing;
 
@@ -65,6 +66,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>Where sounds go: the host's device, or a recorder when headless.</summary>
     public IAudioOutput Audio { get; set; } = new RecordingAudioOutput();
+
+    /// <summary>Screenshots waiting for the host to write them.</summary>
+    public ScreenCapture Screenshots { get; } = new();
 
     /// <summary>Set when the game asks to end; the host closes its window.</summary>
     public bool QuitRequested { get; private set; }
