@@ -49,5 +49,5 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 }

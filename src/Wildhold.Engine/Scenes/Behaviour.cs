@@ -27,25 +27,33 @@ public abstract partial class Behaviour : Component
     internal int Order;
 
     /// <summary>Creation step: runs once, when the object is first active (after a scene or template finishes building).</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Runs once before the first fixed or frame step.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Runs every frame.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Runs every fixed physics step, before the physics world moves.</summary>
-    protected internal virtual void FixedUpdate() { }
+    protected virtual void FixedUpdate() { }
 
     /// <summary>Runs every frame after the frame steps and due delayed calls.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>Runs once when the behaviour or its object is destroyed, if its creation step ran.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>The immediate-mode screen pass: labels drawn over everything this frame.</summary>
-    protected internal virtual void OnScreenGui(ScreenGui gui) { }
+    protected virtual void OnScreenGui(ScreenGui gui) { }
+
+    internal void RunAwake() => Awake();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnScreenGui(ScreenGui gui) => OnScreenGui(gui);
 
     /// <summary>Runs the parameterless method of this name after a number of seconds of scaled time.</summary>
     public void Invoke(string methodName, float seconds) => Scene.DelayedCalls.Schedule(this, methodName, seconds, period: 0);

@@ -239,7 +239,7 @@ public sealed class Scene
         c.Awoken = true;
         c.EngineAwake();
         if (c is not Behaviour b) return;
-        Runtime.Guard(b, "Awake", static x => x.Awake());
+        Runtime.Guard(b, "Awake", static x => x.RunAwake());
         _pendingStart.Add(b);
     }
 
@@ -275,7 +275,7 @@ public sealed class Scene
                 if (b.IsDestroyed || b.Started) continue;
                 b.Started = true;
                 Register(b);
-                Runtime.Guard(b, "Start", static x => x.Start());
+                Runtime.Guard(b, "Start", static x => x.RunStart());
             }
         }
     }
@@ -309,11 +309,11 @@ public sealed class Scene
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 
-    internal void RunFixedUpdate() => RunHook(_fixedUpdaters, "FixedUpdate", static b => b.FixedUpdate());
+    internal void RunFixedUpdate() => RunHook(_fixedUpdaters, "FixedUpdate", static b => b.RunFixedUpdate());
 
-    internal void RunUpdate() => RunHook(_updaters, "Update", static b => b.Update());
+    internal void RunUpdate() => RunHook(_updaters, "Update", static b => b.RunUpdate());
 
-    internal void RunLateUpdate() => RunHook(_lateUpdaters, "LateUpdate", static b => b.LateUpdate());
+    internal void RunLateUpdate() => RunHook(_lateUpdaters, "LateUpdate", static b => b.RunLateUpdate());
 
     /// <summary>Runs the screen pass of every live behaviour that draws labels.</summary>
     public void RunScreenGui(ScreenGui gui)
@@ -322,7 +322,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var b = _screenDrawers[i];
-            if (b.IsActiveAndEnabled) Runtime.Guard(b, gui, "OnScreenGui", static (x, g) => x.OnScreenGui(g));
+            if (b.IsActiveAndEnabled) Runtime.Guard(b, gui, "OnScreenGui", static (x, g) => x.RunOnScreenGui(g));
         }
     }
 
@@ -398,7 +398,7 @@ public sealed class Scene
         if (c.IsDestroyed) return;
         if (c is Behaviour b)
         {
-            if (b.Awoken) Runtime.Guard(b, "OnDestroy", static x => x.OnDestroy());
+            if (b.Awoken) Runtime.Guard(b, "OnDestroy", static x => x.RunOnDestroy());
             DelayedCalls.DropFor(b);
         }
         c.IsDestroyed = true;
