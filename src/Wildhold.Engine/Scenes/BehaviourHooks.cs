@@ -25,10 +25,10 @@ internal sealed class BehaviourTypeInfo
     {
         if (_types.TryGetValue(type, out var info)) return info;
         var hooks = BehaviourHooks.None;
-        if (Overrides(type, nameof(Behaviour.Update))) hooks |= BehaviourHooks.Update;
-        if (Overrides(type, nameof(Behaviour.FixedUpdate))) hooks |= BehaviourHooks.FixedUpdate;
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) hooks |= BehaviourHooks.LateUpdate;
-        if (Overrides(type, nameof(Behaviour.OnScreenGui), typeof(ScreenGui))) hooks |= BehaviourHooks.ScreenGui;
+        if (Overrides(type, "Update")) hooks |= BehaviourHooks.Update;
+        if (Overrides(type, "FixedUpdate")) hooks |= BehaviourHooks.FixedUpdate;
+        if (Overrides(type, "LateUpdate")) hooks |= BehaviourHooks.LateUpdate;
+        if (Overrides(type, "OnScreenGui", typeof(ScreenGui))) hooks |= BehaviourHooks.ScreenGui;
         int order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
         info = (hooks, order);
         _types[type] = info;
