@@ -191,7 +191,6 @@ public sealed class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        bool wasActive = GameObject.ActiveInHierarchy;
 
         _parent?._children.Remove(this);
         _parent = parent;
@@ -206,7 +205,7 @@ public sealed class Transform : Component
             Position = position;
         }
         MarkDirty();
-        if (wasActive != GameObject.ActiveInHierarchy) GameObject.PropagateActivity();
+        GameObject.PropagateActivity();
     }
 
     /// <summary>Position of this transform among its parent's children.</summary>
