@@ -1,0 +1,51 @@
+namespace Wildhold.Engine.UI;
+
+/// <summary>A push button: a click when the left button (or a finger) goes down and up on it, plus press, release and hold events for controls held down (sprint, fire).</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    /// <summary>Called on a completed left click, or the submit key while selected.</summary>
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>Called when the left button or a finger goes down on the button.</summary>
+    public UiEvent OnPress { get; } = new();
+
+    /// <summary>Called when that press ends, wherever the pointer is then.</summary>
+    public UiEvent OnRelease { get; } = new();
+
+    /// <summary>Called every frame while pressed, from the frame after the press.</summary>
+    public UiEvent OnHold { get; } = new();
+
+    /// <summary>Runs the click handlers as if the button were clicked, if it is interactable and live.</summary>
+    public void Click()
+    {
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
+    }
+
+    /// <inheritdoc />
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (eventData.Button == PointerButton.Left && Interactable) OnPress.Invoke();
+    }
+
+    /// <inheritdoc />
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        bool wasPressed = IsPressed;
+        base.OnPointerUp(eventData);
+        if (eventData.Button == PointerButton.Left && wasPressed) OnRelease.Invoke();
+    }
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (eventData.Button == PointerButton.Left && Interactable) OnClick.Invoke();
+    }
+
+    internal override void Submit() => Click();
+
+    // A held control that disappears must still let go, or a sprint or fire stays on.
+    internal override void PressCancelled() => OnRelease.Invoke();
+
+    internal override void WhilePressed() => OnHold.Invoke();
+}
