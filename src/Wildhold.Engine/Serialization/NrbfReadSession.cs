@@ -1,0 +1,206 @@
+using System.Formats.Nrbf;
+using System.Reflection.Metadata;
+
+namespace Wildhold.Engine.Serialization;
+
+/// <summary>
+/// The state of mapping one decoded file onto a schema's classes: objects already built (so shared
+/// records stay shared), records being built (so a cycle is caught), and an element budget that
+/// keeps what is allocated in proportion to the file's size.
+/// </summary>
+internal sealed class NrbfReadSession
+{
+    private const int MaxDepth = 100;
+    private static readonly object InProgress = new();
+    private readonly NrbfSchema _schema;
+    private readonly Dictionary<SerializationRecord, object> _objects = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TypeName, TypePlan?> _resolved = new(ReferenceEqualityComparer.Instance);
+    private readonly TypeName?[] _matchedNames;
+    private readonly object?[] _checkedMembers;
+    private long _budget;
+    private int _depth;
+
+    public NrbfReadSession(NrbfSchema schema, long budget)
+    {
+        _schema = schema;
+        _budget = budget;
+        _matchedNames = new TypeName?[schema.PlanCount];
+        _checkedMembers = new object?[schema.PlanCount];
+    }
+
+    /// <summary>Every class record of the file must be of a class the schema knows, reachable or not.</summary>
+    public void CheckAllClassesKnown(IEnumerable<SerializationRecord> records)
+    {
+        foreach (var record in records)
+            if (record is ClassRecord && Resolve(record.TypeName) is null)
+                throw new SaveFormatException($"the file holds an object of class {record.TypeName.FullName}, which is not a class of a save");
+    }
+
+    public void CheckRoot(ClassRecord record, ClassPlan plan)
+    {
+        if (Resolve(record.TypeName) != plan)
+            throw new SaveFormatException($"the root object is of class {record.TypeName.FullName}, not {plan.Name}");
+    }
+
+    public object ReadRoot(ClassRecord record, ClassPlan plan) => ReadClass(record, plan);
+
+    public object? ReadElement(SerializationRecord? record, ClassPlan plan, ListPlan list, int index) => record switch
+    {
+        null => null,
+        ClassRecord element => ReadClass(element, plan),
+        _ => throw new SaveFormatException($"element {index} of a {list.DisplayName} is {Describe(record)}, not a {plan.Name}"),
+    };
+
+    private object ReadClass(ClassRecord record, ClassPlan plan)
+    {
+        if (_objects.TryGetValue(record, out var known)) return Known(known, record);
+        CheckMemberNames(record, plan, plan.MemberNames);
+        Enter();
+        var value = plan.CreateUninitialized();
+        _objects[record] = InProgress;
+        foreach (var member in plan.Members)
+            ReadMember(record, plan, member, value);
+        _objects[record] = value;
+        _depth--;
+        return value;
+    }
+
+    private void ReadMember(ClassRecord record, ClassPlan plan, MemberPlan member, object target)
+    {
+        var raw = record.GetRawValue(member.Name);
+        switch (member.Kind)
+        {
+            case MemberKind.Int32 when raw is int number:
+                member.SetInt32(target, number);
+                return;
+            case MemberKind.Single when raw is float number:
+                member.SetSingle(target, number);
+                return;
+            case MemberKind.Boolean when raw is bool flag:
+                member.SetBoolean(target, flag);
+                return;
+            case MemberKind.String when raw is null or string:
+                member.SetReference(target, raw);
+                return;
+            case MemberKind.Class or MemberKind.List when raw is null:
+                member.SetReference(target, null);
+                return;
+            case MemberKind.Class when raw is ClassRecord referenced && Matches(referenced.TypeName, member.Target!):
+                member.SetReference(target, ReadClass(referenced, (ClassPlan)member.Target!));
+                return;
+            case MemberKind.List when raw is ClassRecord referenced && Matches(referenced.TypeName, member.Target!):
+                member.SetReference(target, ReadList(referenced, (ListPlan)member.Target!));
+                return;
+        }
+        throw new SaveFormatException($"{plan.Name}.{member.Name} holds {Describe(raw)}, not {Expected(member)}");
+    }
+
+    private object ReadList(ClassRecord record, ListPlan plan)
+    {
+        if (_objects.TryGetValue(record, out var known)) return Known(known, record);
+        CheckMemberNames(record, plan, ListPlan.MemberNames);
+        if (record.GetRawValue(ListPlan.VersionMember) is not int)
+            throw new SaveFormatException($"a {plan.DisplayName} has a {ListPlan.VersionMember} that is not an Int32");
+        if (record.GetRawValue(ListPlan.SizeMember) is not int size)
+            throw new SaveFormatException($"a {plan.DisplayName} has a {ListPlan.SizeMember} that is not an Int32");
+        var items = record.GetRawValue(ListPlan.ItemsMember);
+        int length = ItemsLength(items, plan);
+        if (size < 0 || size > length)
+            throw new SaveFormatException($"a {plan.DisplayName} claims {size} elements in an array of {length}");
+        Claim(size, plan);
+        Enter();
+        _objects[record] = InProgress;
+        var list = plan.Read(this, items!, size);
+        _objects[record] = list;
+        _depth--;
+        return list;
+    }
+
+    // The array must be of the list's element kind; arrays whose entries may be null runs are
+    // charged against the budget before anything is allocated for them.
+    private int ItemsLength(object? items, ListPlan plan)
+    {
+        switch (plan.ElementKind)
+        {
+            case MemberKind.Int32 when items is SZArrayRecord<int> numbers: return numbers.Length;
+            case MemberKind.Single when items is SZArrayRecord<float> numbers: return numbers.Length;
+            case MemberKind.Boolean when items is SZArrayRecord<bool> flags: return flags.Length;
+            case MemberKind.String when items is SZArrayRecord<string> strings:
+                Claim(strings.Length, plan);
+                return strings.Length;
+            case MemberKind.Class when items is SZArrayRecord<SerializationRecord> records
+                                      && records.TypeName.IsSZArray
+                                      && Resolve(records.TypeName.GetElementType()) == plan.ElementPlan:
+                Claim(records.Length, plan);
+                return records.Length;
+        }
+        throw new SaveFormatException($"the element array of a {plan.DisplayName} is {Describe(items)}");
+    }
+
+    private void CheckMemberNames(ClassRecord record, TypePlan plan, string[] expected)
+    {
+        // Records of one class share their member list, so it is compared once per class and file.
+        var names = record.MemberNames;
+        if (ReferenceEquals(_checkedMembers[plan.Index], names)) return;
+        int i = 0;
+        foreach (var name in names)
+        {
+            if (i >= expected.Length || name != expected[i])
+                throw new SaveFormatException($"a {plan.DisplayName} record has the members {string.Join(", ", names)}, not {string.Join(", ", expected)}");
+            i++;
+        }
+        if (i != expected.Length)
+            throw new SaveFormatException($"a {plan.DisplayName} record has the members {string.Join(", ", names)}, not {string.Join(", ", expected)}");
+        _checkedMembers[plan.Index] = names;
+    }
+
+    private static object Known(object known, SerializationRecord record) =>
+        ReferenceEquals(known, InProgress)
+            ? throw new SaveFormatException($"a {record.TypeName.FullName} object contains itself; saved records form no cycles")
+            : known;
+
+    private void Enter()
+    {
+        if (++_depth > MaxDepth) throw new SaveFormatException($"objects are nested more than {MaxDepth} deep");
+    }
+
+    private void Claim(long elements, TypePlan plan)
+    {
+        _budget -= elements;
+        if (_budget < 0)
+            throw new SaveFormatException($"a {plan.DisplayName} claims more elements than a file of this size can hold");
+    }
+
+    private bool Matches(TypeName name, TypePlan plan)
+    {
+        if (ReferenceEquals(_matchedNames[plan.Index], name)) return true;
+        if (Resolve(name) != plan) return false;
+        _matchedNames[plan.Index] = name;
+        return true;
+    }
+
+    private TypePlan? Resolve(TypeName name)
+    {
+        if (!_resolved.TryGetValue(name, out var plan))
+        {
+            plan = _schema.Resolve(name);
+            _resolved.Add(name, plan);
+        }
+        return plan;
+    }
+
+    private static string Expected(MemberPlan member) => member.Kind switch
+    {
+        MemberKind.Class or MemberKind.List => $"a {member.Target!.DisplayName}",
+        MemberKind.String => "a string",
+        _ => $"a {member.Kind}",
+    };
+
+    private static string Describe(object? raw) => raw switch
+    {
+        null => "nothing",
+        string => "a string",
+        SerializationRecord record => $"a {record.TypeName.FullName} ({record.RecordType})",
+        _ => $"a {raw.GetType().Name}",
+    };
+}
