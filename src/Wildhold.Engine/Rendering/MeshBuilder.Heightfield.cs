@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Wildhold.Engine.Rendering;
+
+public static partial class MeshBuilder
+{
+    /// <summary>The most cells along one side of a heightfield chunk: (255 + 1)² vertices fill one mesh exactly.</summary>
+    public const int MaxCellsPerChunkSide = 255;
+
+    /// <summary>A shared-vertex terrain grid: heights[x, z] at x × cellSize, z × cellSize from the origin, smooth normals, optional colours of the same shape.</summary>
+    /// <remarks>
+    /// Each cell is split along its diagonal from (x + 1, z) to (x, z + 1); height look-ups over the
+    /// same grid must interpolate over those triangles to match what is drawn.
+    /// </remarks>
+    public static Mesh Heightfield(float[,] heights, float cellSize, Color[,]? colors = null, string name = "Heightfield")
+    {
+        CheckHeightfield(heights, cellSize, colors);
+        int cellsX = heights.GetLength(0) - 1, cellsZ = heights.GetLength(1) - 1;
+        int vertices = (cellsX + 1) * (cellsZ + 1);
+        if (vertices > Mesh.MaxVertices)
+            throw new ArgumentException($"A {cellsX + 1}×{cellsZ + 1} grid needs {vertices} vertices; at most {Mesh.MaxVertices} fit in one mesh. Use HeightfieldChunks.", nameof(heights));
+        return HeightfieldRegion(heights, cellSize, colors, 0, 0, cellsX, cellsZ, name);
+    }
+
+    /// <summary>The same grid as <see cref="Heightfield"/> cut into meshes of at most <paramref name="cellsPerChunk"/> cells a side, in rows of X then Z; every chunk shares the grid's origin.</summary>
+    /// <remarks>Normals are taken from the whole grid, so the seams between chunks do not show.</remarks>
+    public static Mesh[] HeightfieldChunks(float[,] heights, float cellSize, Color[,]? colors = null, int cellsPerChunk = 64, string name = "Heightfield")
+    {
+        CheckHeightfield(heights, cellSize, colors);
+        if (cellsPerChunk is < 1 or > MaxCellsPerChunkSide)
+            throw new ArgumentOutOfRangeException(nameof(cellsPerChunk), cellsPerChunk, $"From 1 to {MaxCellsPerChunkSide} cells a side.");
+        int cellsX = heights.GetLength(0) - 1, cellsZ = heights.GetLength(1) - 1;
+        int chunksX = (cellsX + cellsPerChunk - 1) / cellsPerChunk;
+        int chunksZ = (cellsZ + cellsPerChunk - 1) / cellsPerChunk;
+        var chunks = new Mesh[chunksX * chunksZ];
+        for (int cz = 0; cz < chunksZ; cz++)
+        for (int cx = 0; cx < chunksX; cx++)
+        {
+            int x0 = cx * cellsPerChunk, z0 = cz * cellsPerChunk;
+            int w = Math.Min(cellsPerChunk, cellsX - x0), d = Math.Min(cellsPerChunk, cellsZ - z0);
+            chunks[cz * chunksX + cx] = HeightfieldRegion(heights, cellSize, colors, x0, z0, w, d, $"{name} {cx},{cz}");
+        }
+        return chunks;
+    }
+
+    private static Mesh HeightfieldRegion(float[,] heights, float cellSize, Color[,]? colors, int x0, int z0, int cellsX, int cellsZ, string name)
+    {
+        int columns = cellsX + 1, rows = cellsZ + 1;
+        var positions = new Vector3[columns * rows];
+        var normals = new Vector3[positions.Length];
+        var vertexColors = new Color[positions.Length];
+        for (int z = 0; z < rows; z++)
+        for (int x = 0; x < columns; x++)
+        {
+            int gx = x0 + x, gz = z0 + z, v = z * columns + x;
+            positions[v] = new Vector3(gx * cellSize, heights[gx, gz], gz * cellSize);
+            normals[v] = GridNormal(heights, cellSize, gx, gz);
+            vertexColors[v] = colors?[gx, gz] ?? Color.White;
+        }
+        var indices = new int[cellsX * cellsZ * 6];
+        int k = 0;
+        for (int z = 0; z < cellsZ; z++)
+        for (int x = 0; x < cellsX; x++)
+        {
+            int v00 = z * columns + x, v10 = v00 + 1, v01 = v00 + columns, v11 = v01 + 1;
+            // Clockwise seen from above: (v01 − v00) × (v10 − v00) points up.
+            indices[k++] = v00; indices[k++] = v01; indices[k++] = v10;
+            indices[k++] = v10; indices[k++] = v01; indices[k++] = v11;
+        }
+        return new Mesh(name, positions, indices, normals, vertexColors);
+    }
+
+    private static Vector3 GridNormal(float[,] h, float cellSize, int x, int z)
+    {
+        int maxX = h.GetLength(0) - 1, maxZ = h.GetLength(1) - 1;
+        int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, maxX);
+        int zb = Math.Max(z - 1, 0), zf = Math.Min(z + 1, maxZ);
+        float dx = (h[xr, z] - h[xl, z]) / ((xr - xl) * cellSize);
+        float dz = (h[x, zf] - h[x, zb]) / ((zf - zb) * cellSize);
+        return Vector3.Normalize(new Vector3(-dx, 1, -dz));
+    }
+
+    private static void CheckHeightfield(float[,] heights, float cellSize, Color[,]? colors)
+    {
+        ArgumentNullException.ThrowIfNull(heights);
+        if (heights.GetLength(0) < 2 || heights.GetLength(1) < 2) throw new ArgumentException("A heightfield needs at least 2×2 samples.", nameof(heights));
+        if (!(cellSize > 0) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be positive.");
+        if (colors is not null && (colors.GetLength(0) != heights.GetLength(0) || colors.GetLength(1) != heights.GetLength(1)))
+            throw new ArgumentException("The colours must have the same shape as the heights.", nameof(colors));
+    }
+}

@@ -1,0 +1,26 @@
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+
+namespace Wildhold.Worlds.Art;
+
+/// <summary>Turns a terrain grid into scene objects: one renderer per chunk under a root that carries the grid.</summary>
+public static class TerrainArt
+{
+    /// <summary>Cells along a chunk's side: small enough for the host to skip chunks out of view.</summary>
+    public const int CellsPerChunk = 32;
+
+    /// <summary>Makes the terrain object with its chunk renderers at the grid's origin.</summary>
+    public static GameObject Create(Scene scene, TerrainData data, Color[,] colors, string name = "Terrain")
+    {
+        var root = scene.CreateObject(name);
+        root.Transform.Position = data.Origin;
+        root.AddComponent<TerrainSurface>().Data = data;
+        var chunks = MeshBuilder.HeightfieldChunks(data.Heights, data.CellSize, colors, CellsPerChunk, name);
+        foreach (var mesh in chunks)
+        {
+            var chunk = scene.CreateObject(mesh.Name, root.Transform);
+            chunk.AddComponent<MeshRenderer>().Mesh = mesh;
+        }
+        return root;
+    }
+}

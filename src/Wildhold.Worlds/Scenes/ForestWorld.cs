@@ -1,0 +1,194 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Worlds.Art;
+
+namespace Wildhold.Worlds.Scenes;
+
+/// <summary>The forest world: rolling green hills of birch, oak and pine around a meadow, a lake, a muddy bog, a ranger's cabin and a watchtower under a warm sun and light-blue haze.</summary>
+public static class ForestWorld
+{
+    /// <summary>The scene name the forest is registered under.</summary>
+    public const string SceneName = "Forest_NewGame";
+
+    /// <summary>The seed of the land and of where everything stands; the same seed always gives the same forest.</summary>
+    public const int Seed = 1873;
+
+    private const int TreeCount = 430;
+    private const int BushCount = 180;
+    private const int RockCount = 60;
+
+    /// <summary>Builds the forest into a scene.</summary>
+    public static void Build(Scene scene)
+    {
+        var land = new ForestLand(Seed);
+        SetSkyAndLight(scene);
+        TerrainArt.Create(scene, land.Terrain, land.Colors);
+        AddWater(scene, land);
+        var scatter = new PropScatter();
+        AddBuildings(scene, land, scatter);
+        var random = new Random(Seed);
+        AddTrees(scene, land, scatter, random);
+        AddBushes(scene, land, scatter, random);
+        AddRocks(scene, land, scatter, random);
+        AddClouds(scene, random);
+        var spawn = land.Terrain.PointAt(ForestLand.Spawn.X, ForestLand.Spawn.Y);
+        WorldScaffold.Build(scene, new WorldSetup(SceneName, land.Terrain, spawn) { SpawnYaw = 20f, ViewDistance = 250f });
+    }
+
+    private static void SetSkyAndLight(Scene scene)
+    {
+        var settings = scene.RenderSettings;
+        settings.SkyZenithColor = new Color(0.33f, 0.56f, 0.88f);
+        settings.FogColor = new Color(0.73f, 0.84f, 0.94f);
+        settings.Fog = true;
+        settings.FogStartDistance = 45f;
+        settings.FogEndDistance = 235f;
+        settings.AmbientColor = new Color(0.56f, 0.62f, 0.7f);
+        settings.AmbientIntensity = 0.9f;
+        var sun = scene.CreateObject("Sun");
+        // Low in the south-west of the sky, so the hills in view are lit from the side.
+        sun.Transform.Rotation = EulerMath.FromEuler(38f, 35f, 0);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.92f, 0.78f);
+        light.Intensity = 1.15f;
+        light.ShadowStrength = 0.55f;
+        settings.Sun = light;
+    }
+
+    private static void AddWater(Scene scene, ForestLand land)
+    {
+        var water = scene.CreateObject("Lake");
+        water.Transform.Position = new Vector3(ForestLand.LakeCentre.X, land.WaterLevel, ForestLand.LakeCentre.Y);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Disc(ForestLand.LakeRadius * 1.45f, 40, Color.White, "Lake water");
+        renderer.Color = new Color(0.24f, 0.48f, 0.62f, 0.72f);
+    }
+
+    private static void AddBuildings(Scene scene, ForestLand land, PropScatter scatter)
+    {
+        var cabin = scene.CreateObject("Ranger Cabin");
+        var toSpawn = ForestLand.Spawn - ForestLand.Cabin;
+        cabin.Transform.Position = new Vector3(ForestLand.Cabin.X, land.CabinHeight, ForestLand.Cabin.Y);
+        cabin.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-toSpawn.X, -toSpawn.Y) * EulerMath.RadToDeg, 0);
+        cabin.AddComponent<MeshRenderer>().Mesh = BuildingArt.Cabin();
+        scatter.Reserve(ForestLand.Cabin, 6.5f);
+
+        var tower = scene.CreateObject("Watchtower");
+        var towardMeadow = ForestLand.Spawn - ForestLand.Tower;
+        tower.Transform.Position = new Vector3(ForestLand.Tower.X, land.TowerHeight, ForestLand.Tower.Y);
+        tower.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-towardMeadow.X, -towardMeadow.Y) * EulerMath.RadToDeg, 0);
+        tower.AddComponent<MeshRenderer>().Mesh = BuildingArt.Watchtower();
+        scatter.Reserve(ForestLand.Tower, 3.5f);
+    }
+
+    private static void AddTrees(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    {
+        Mesh[] birches = [TreeArt.Birch(Seed + 10), TreeArt.Birch(Seed + 11)];
+        Mesh[] oaks = [TreeArt.Oak(Seed + 20), TreeArt.Oak(Seed + 21)];
+        Mesh[] pines = [TreeArt.Pine(Seed + 30), TreeArt.Pine(Seed + 31)];
+        var root = scene.CreateObject("Trees");
+        var terrain = land.Terrain;
+        var spots = scatter.Scatter(random, TreeCount, ForestLand.Size / 2 - 3, 1.7f, p =>
+            IsDry(land, p, 1.2f) && terrain.SlopeAt(p.X, p.Y) < 32 ? land.Woodland(p.X, p.Y) * land.Openness(p.X, p.Y) : 0);
+        foreach (var spot in spots)
+        {
+            float lake = Vector2.Distance(spot, ForestLand.LakeCentre) / ForestLand.LakeRadius;
+            float high = ForestLand.Rim(spot.X, spot.Y);
+            double roll = random.NextDouble();
+            // Pines climb the rim, birches gather by the water, oaks hold the middle ground.
+            (Mesh[] kind, string name, float trunk) = roll < 0.2 + high * 0.6 ? (pines, "Pine", 0.25f)
+                : roll < (lake < 2.6f ? 0.75 : 0.45) ? (birches, "Birch", 0.16f)
+                : (oaks, "Oak", 0.42f);
+            float scale = 0.8f + (float)random.NextDouble() * 0.5f;
+            Place(scene, root, name, kind[random.Next(kind.Length)], terrain, spot, scale, trunk * scale, random);
+        }
+    }
+
+    private static void AddBushes(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    {
+        Mesh[] bushes = [PropArt.Bush(Seed + 40), PropArt.Bush(Seed + 41, berries: true)];
+        var root = scene.CreateObject("Bushes");
+        var terrain = land.Terrain;
+        var spots = scatter.Scatter(random, BushCount, ForestLand.Size / 2 - 3, 0.9f, p =>
+            IsDry(land, p, 0.6f) ? 0.25f + 0.75f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);
+        foreach (var spot in spots)
+        {
+            float scale = 0.7f + (float)random.NextDouble() * 0.6f;
+            Place(scene, root, "Bush", bushes[random.Next(bushes.Length)], terrain, spot, scale, 0.8f * scale, random);
+        }
+    }
+
+    private static void AddRocks(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    {
+        Mesh[] rocks =
+        [
+            PropArt.Rock(Seed + 50, new Vector3(1.0f, 0.7f, 0.9f)),
+            PropArt.Rock(Seed + 51, new Vector3(1.8f, 1.2f, 1.5f)),
+            PropArt.Rock(Seed + 52, new Vector3(3.2f, 2.2f, 2.7f), moss: 0.5f),
+        ];
+        var root = scene.CreateObject("Rocks");
+        var terrain = land.Terrain;
+        var spots = scatter.Scatter(random, RockCount, ForestLand.Size / 2 - 3, 1.6f, p =>
+        {
+            if (Vector2.Distance(p, ForestLand.Spawn) < 9) return 0;
+            float slope = terrain.SlopeAt(p.X, p.Y);
+            float byWater = MathF.Abs(Vector2.Distance(p, ForestLand.LakeCentre) - ForestLand.LakeRadius * 1.05f) < 4 ? 0.5f : 0;
+            return 0.08f + MathF.Min(slope / 25f, 0.6f) + byWater;
+        });
+        foreach (var spot in spots)
+        {
+            int pick = random.Next(10) switch { < 5 => 0, < 9 => 1, _ => 2 };
+            float scale = 0.75f + (float)random.NextDouble() * 0.5f;
+            var obj = Place(scene, root, "Mossy Rock", rocks[pick], terrain, spot, scale, 0, random);
+            // Rocks lean with the ground they lie on.
+            var normal = terrain.NormalAt(spot.X, spot.Y);
+            var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal) + new Vector3(1e-6f, 0, 0)), MathF.Acos(normal.Y) * 0.6f);
+            obj.Transform.Rotation = tilt * obj.Transform.Rotation;
+        }
+    }
+
+    private static void AddClouds(Scene scene, Random random)
+    {
+        var puff = MeshBuilder.Sphere(1f, 0, Color.White);
+        var parts = new List<MeshPart>();
+        for (int i = 0; i < 5; i++)
+        {
+            var at = new Vector3(i * 5f - 10f, (float)random.NextDouble() * 2, (float)random.NextDouble() * 6 - 3);
+            float s = 5 + (float)random.NextDouble() * 4;
+            parts.Add(new(puff, at, null, new Vector3(s * 1.3f, s * 0.55f, s), new Color(1, 1, 1)));
+        }
+        var cloud = MeshBuilder.Deformed(MeshBuilder.Merge("Cloud", parts), static p => p,
+            static (_, normal, _) => Color.Lerp(new Color(0.82f, 0.86f, 0.93f), Color.White, 0.5f + 0.5f * normal.Y));
+        var root = scene.CreateObject("Clouds");
+        for (int i = 0; i < 14; i++)
+        {
+            float a = (float)random.NextDouble() * MathF.Tau;
+            float d = 60 + (float)random.NextDouble() * 110;
+            var obj = scene.CreateObject("Cloud", root.Transform);
+            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, 75 + (float)random.NextDouble() * 25, MathF.Sin(a) * d);
+            obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
+            obj.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.8f);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = cloud;
+            renderer.Unlit = true;
+        }
+    }
+
+    // Seats a prop on the lowest ground under its footprint so no edge hangs in the air on a slope.
+    private static GameObject Place(Scene scene, GameObject root, string name, Mesh mesh, TerrainData terrain, Vector2 spot, float scale, float footprint, Random random)
+    {
+        var (min, _) = terrain.HeightRange(spot.X, spot.Y, footprint);
+        float ground = terrain.HeightAt(spot.X, spot.Y);
+        var obj = scene.CreateObject(name, root.Transform);
+        obj.Transform.Position = new Vector3(spot.X, MathF.Max(min - 0.05f, ground - 0.45f), spot.Y);
+        obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
+        obj.Transform.LocalScale = new Vector3(scale);
+        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        return obj;
+    }
+
+    private static bool IsDry(ForestLand land, Vector2 p, float clearance) =>
+        land.Terrain.HeightAt(p.X, p.Y) > land.WaterLevel + 0.4f + clearance * 0.2f
+        && land.Terrain.Contains(p.X, p.Y);
+}

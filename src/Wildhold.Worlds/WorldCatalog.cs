@@ -1,0 +1,18 @@
+using Wildhold.Engine;
+using Wildhold.Worlds.Scenes;
+
+namespace Wildhold.Worlds;
+
+/// <summary>Every scene of the game by name, and the one a fresh start opens.</summary>
+public static class WorldCatalog
+{
+    /// <summary>The scene loaded when the game starts.</summary>
+    public const string DefaultScene = ForestWorld.SceneName;
+
+    /// <summary>Registers every scene builder with a runtime.</summary>
+    public static void RegisterAll(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(ForestWorld.SceneName, ForestWorld.Build);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Testing;
+using Wildhold.Worlds.Art;
+using Wildhold.Worlds.Scenes;
+
+namespace Wildhold.Worlds.Tests;
+
+public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedForest>
+{
+    /// <summary>One forest built headless through the catalogue and stepped a few frames, shared by the tests that only look at it.</summary>
+    public sealed class LoadedForest : IDisposable
+    {
+        public LoadedForest()
+        {
+            Runtime = new TestRuntime();
+            WorldCatalog.RegisterAll(Runtime.Runtime);
+            Runtime.Runtime.LoadScene(WorldCatalog.DefaultScene);
+            Runtime.Step(3);
+        }
+
+        public TestRuntime Runtime { get; }
+        public Scene Scene => Runtime.Scene;
+        public TerrainData Terrain => Scene.FindObjectOfType<TerrainSurface>()!.Data!;
+        public void Dispose() => Runtime.Dispose();
+    }
+
+    private readonly LoadedForest _forest;
+
+    public ForestWorldTests(LoadedForest forest) => _forest = forest;
+
+    [Fact]
+    public void The_catalogue_opens_the_forest_with_its_terrain_and_a_main_camera_at_eye_height()
+    {
+        var scene = _forest.Scene;
+        Assert.Equal("Forest_NewGame", scene.Name);
+        var terrain = scene.FindObjectOfType<TerrainSurface>();
+        Assert.NotNull(terrain?.Data);
+        Assert.NotEmpty(terrain.GameObject.GetComponentsInChildren<MeshRenderer>());
+
+        var camera = scene.MainCamera;
+        Assert.NotNull(camera);
+        Assert.Equal("MainCamera", camera.Tag);
+        var eye = camera.Transform.Position;
+        Assert.Equal(_forest.Terrain.HeightAt(eye.X, eye.Z) + 1.7f, eye.Y, 0.01f);
+        Assert.InRange(new Vector2(eye.X, eye.Z).Length(), 0, 30);
+        Assert.InRange(camera.FarClip, 200, 300);
+    }
+
+    [Fact]
+    public void Hundreds_of_trees_share_a_few_meshes_so_they_can_be_instanced()
+    {
+        var trees = _forest.Scene.Find("Trees")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.True(trees.Count >= 200, $"{trees.Count} trees");
+        var meshes = new HashSet<Mesh>();
+        var kinds = new HashSet<string>();
+        foreach (var tree in trees)
+        {
+            meshes.Add(tree.Mesh!);
+            kinds.Add(tree.Name);
+        }
+        Assert.InRange(meshes.Count, 3, 8);
+        Assert.Equal(new HashSet<string> { "Birch", "Oak", "Pine" }, kinds);
+    }
+
+    [Theory]
+    [InlineData("Trees")]
+    [InlineData("Bushes")]
+    [InlineData("Rocks")]
+    public void Props_stand_on_the_ground(string group)
+    {
+        var terrain = _forest.Terrain;
+        var props = _forest.Scene.Find(group)!.Transform.Children;
+        Assert.NotEmpty(props);
+        foreach (var prop in props)
+        {
+            var p = prop.Position;
+            float gap = p.Y - terrain.HeightAt(p.X, p.Z);
+            Assert.True(MathF.Abs(gap) <= 0.5f, $"{prop.GameObject.Name} at {p} is {gap:0.00} m off the ground");
+            // Seated on the low side: nothing hangs over a slope.
+            Assert.True(gap <= 0.01f, $"{prop.GameObject.Name} at {p} floats {gap:0.00} m");
+        }
+    }
+
+    [Theory]
+    [InlineData("Ranger Cabin")]
+    [InlineData("Watchtower")]
+    public void Buildings_stand_on_level_pads(string name)
+    {
+        var building = _forest.Scene.Find(name)!;
+        Assert.NotNull(building.GetComponent<MeshRenderer>()?.Mesh);
+        var p = building.Transform.Position;
+        var terrain = _forest.Terrain;
+        for (float dx = -2.5f; dx <= 2.5f; dx += 1.25f)
+        for (float dz = -2.5f; dz <= 2.5f; dz += 1.25f)
+            Assert.Equal(p.Y, terrain.HeightAt(p.X + dx, p.Z + dz), 0.05f);
+    }
+
+    [Fact]
+    public void The_lake_lies_in_a_hollow_that_holds_it()
+    {
+        var lake = _forest.Scene.Find("Lake")!;
+        var renderer = lake.GetComponent<MeshRenderer>()!;
+        Assert.InRange(renderer.Color.A, 0.3f, 0.95f);
+        var centre = lake.Transform.Position;
+        var terrain = _forest.Terrain;
+        Assert.True(terrain.HeightAt(centre.X, centre.Z) < centre.Y - 1.5f, "the lake is deep enough to be water");
+        // Around the edge of the water's disc the ground stands above it, so the water never shows outside the hollow.
+        float edge = renderer.Mesh!.BoundingRadius;
+        for (int i = 0; i < 64; i++)
+        {
+            float a = i * MathF.Tau / 64;
+            Assert.True(terrain.HeightAt(centre.X + MathF.Cos(a) * edge, centre.Z + MathF.Sin(a) * edge) > centre.Y);
+        }
+    }
+
+    [Fact]
+    public void Sun_fog_and_diagnostics_are_set_up()
+    {
+        var scene = _forest.Scene;
+        var settings = scene.RenderSettings;
+        Assert.NotNull(settings.Sun);
+        Assert.True(settings.Sun.Transform.Forward.Y < -0.3f, "the sun shines down");
+        Assert.True(settings.Fog);
+        Assert.True(settings.FogColor.B > settings.FogColor.R, "the haze is light blue");
+        var diagnostics = scene.Find("Diagnostics")!;
+        Assert.True(diagnostics.GetComponent<Wildhold.Game.Diagnostics.FPSDisplay>()!.Enabled);
+        Assert.NotNull(diagnostics.GetComponent<Wildhold.Game.Diagnostics.FramesPerSecond>());
+    }
+
+    [Fact]
+    public void The_view_turns_slowly_until_the_player_takes_over()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(WorldCatalog.DefaultScene);
+        rt.Step(2);
+        var camera = rt.Scene.MainCamera!.Transform;
+        var before = camera.Forward;
+        rt.RunFor(2f);
+        float turned = EulerMath.Angle(new Vector3(before.X, 0, before.Z), new Vector3(camera.Forward.X, 0, camera.Forward.Z));
+        Assert.InRange(turned, 2f, 30f);
+        Assert.InRange(camera.Forward.Y, -0.5f, 0.1f);
+    }
+}
