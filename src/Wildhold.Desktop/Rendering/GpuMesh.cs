@@ -1,0 +1,20 @@
+namespace Wildhold.Desktop.Rendering;
+
+/// <summary>The GL buffers of one engine mesh and its per-instance buffer.</summary>
+public sealed class GpuMesh
+{
+    /// <summary>Vertex array object.</summary>
+    public uint Vao;
+    /// <summary>Position, texture coordinate, normal and colour buffers.</summary>
+    public uint Positions, TexCoords, Normals, Colors;
+    /// <summary>16-bit index buffer.</summary>
+    public uint Indices;
+    /// <summary>Indices drawn.</summary>
+    public int IndexCount;
+    /// <summary>The engine mesh version uploaded.</summary>
+    public int Version;
+    /// <summary>Per-instance records (matrix and tint).</summary>
+    public uint Instances;
+    /// <summary>How many instance records the buffer holds.</summary>
+    public int InstanceCapacity;
+}

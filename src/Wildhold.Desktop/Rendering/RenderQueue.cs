@@ -1,0 +1,152 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+
+namespace Wildhold.Desktop.Rendering;
+
+/// <summary>
+/// Gathers what a camera sees into instanced draws: opaque renderers grouped by mesh, texture and
+/// light mode (the tint travels per instance), then translucent ones from far to near.
+/// </summary>
+public sealed class RenderQueue
+{
+    // A group unused this long is dropped, so meshes of an unloaded scene are not kept alive.
+    private const int IdleFramesBeforeDrop = 120;
+
+    private readonly Dictionary<(Mesh, Texture?, bool), Group> _groups = new();
+    private readonly List<Group> _live = new();
+    private readonly List<DrawRun> _runs = new();
+    private readonly List<Translucent> _translucent = new();
+    private float[] _translucentSource = new float[InstanceData.Floats * 16];
+    private float[] _translucentSorted = new float[InstanceData.Floats * 16];
+    private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    /// <summary>The draws of the last <see cref="Collect"/>, opaque first.</summary>
+    public IReadOnlyList<DrawRun> Runs => _runs;
+
+    /// <summary>The light acting as the sun in the last collected scene, if any.</summary>
+    public Light? Sun { get; private set; }
+
+    /// <summary>Renderers seen in the last collect, before culling.</summary>
+    public int Considered { get; private set; }
+
+    /// <summary>Renderers kept after culling.</summary>
+    public int Visible { get; private set; }
+
+    /// <summary>Collects the renderers of a scene that lie at least partly inside a view volume.</summary>
+    public void Collect(Scene scene, in ViewVolume volume, Vector3 eye)
+    {
+        BeginFrame();
+        Light? firstLight = null;
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy) continue;
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case MeshRenderer r when r.Enabled && r.Mesh is { Indices.Length: > 0 }:
+                        Considered++;
+                        Add(r, obj.Transform.LocalToWorld, volume, eye);
+                        break;
+                    case Light l when l.Enabled && firstLight is null:
+                        firstLight = l;
+                        break;
+                }
+            }
+        }
+        var sun = scene.RenderSettings.Sun;
+        Sun = sun is { IsDestroyed: false, IsActiveAndEnabled: true } ? sun : firstLight;
+        EndFrame();
+    }
+
+    private void BeginFrame()
+    {
+        _runs.Clear();
+        _translucent.Clear();
+        Considered = 0;
+        Visible = 0;
+        foreach (var g in _live) g.Count = 0;
+    }
+
+    private void Add(MeshRenderer renderer, in Matrix4x4 world, in ViewVolume volume, Vector3 eye)
+    {
+        var mesh = renderer.Mesh!;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float radius = mesh.BoundingRadius * LargestAxisScale(world);
+        if (!volume.Intersects(centre, radius)) return;
+        Visible++;
+        var color = renderer.Color;
+        if (color.A < 0.999f)
+        {
+            InstanceData.Write(ref _translucentSource, _translucent.Count, world, color);
+            _translucent.Add(new Translucent(renderer, Vector3.DistanceSquared(centre, eye), _translucent.Count));
+            return;
+        }
+        var key = (mesh, renderer.Texture, renderer.Unlit);
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = new Group(mesh, renderer.Texture, renderer.Unlit);
+            _groups.Add(key, group);
+            _live.Add(group);
+        }
+        InstanceData.Write(ref group.Data, group.Count++, world, color);
+    }
+
+    private void EndFrame()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var g = _live[i];
+            if (g.Count > 0) { g.IdleFrames = 0; _runs.Add(new DrawRun(g.Mesh, g.Texture, g.Unlit, false, g.Data, 0, g.Count)); continue; }
+            if (++g.IdleFrames < IdleFramesBeforeDrop) continue;
+            _groups.Remove((g.Mesh, g.Texture, g.Unlit));
+            _live.RemoveAt(i);
+        }
+        AddTranslucentRuns();
+    }
+
+    // Back to front, so blending shows what lies behind; neighbours with the same look share a draw.
+    private void AddTranslucentRuns()
+    {
+        if (_translucent.Count == 0) return;
+        _translucent.Sort(FarthestFirst);
+        // Sized before any run points into it: a resize later would leave runs on the old array.
+        InstanceData.Reserve(ref _translucentSorted, _translucent.Count);
+        int runStart = 0;
+        for (int i = 0; i < _translucent.Count; i++)
+        {
+            InstanceData.Copy(_translucentSource, _translucent[i].Slot, ref _translucentSorted, i);
+            bool last = i == _translucent.Count - 1;
+            if (!last && SameLook(_translucent[i + 1].Renderer, _translucent[runStart].Renderer)) continue;
+            var r = _translucent[runStart].Renderer;
+            _runs.Add(new DrawRun(r.Mesh!, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart));
+            runStart = i + 1;
+        }
+    }
+
+    private static bool SameLook(MeshRenderer a, MeshRenderer b) => a.Mesh == b.Mesh && a.Texture == b.Texture && a.Unlit == b.Unlit;
+
+    private static float LargestAxisScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private readonly record struct Translucent(MeshRenderer Renderer, float Distance, int Slot);
+
+    private sealed class Group(Mesh mesh, Texture? texture, bool unlit)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly Texture? Texture = texture;
+        public readonly bool Unlit = unlit;
+        public float[] Data = new float[InstanceData.Floats * 4];
+        public int Count;
+        public int IdleFrames;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using EngineColor = Wildhold.Engine.Rendering.Color;
+
+namespace Wildhold.Desktop.Rendering;
+
+/// <summary>Draws a scene as its main camera sees it: the sky, then every visible mesh through the lighting and fog shader, instanced by mesh.</summary>
+/// <remarks>Needs the window's GL context; call <see cref="Draw"/> between BeginDrawing and EndDrawing.</remarks>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int SweepEveryFrames = 600;
+    private readonly LitShader _lit;
+    private readonly SkyShader _sky;
+    private readonly GpuMeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly RenderQueue _queue = new();
+    private long _frames;
+
+    /// <summary>A renderer drawing textures through a shared cache; warnings (undrawable meshes) go to the callback.</summary>
+    public SceneRenderer(TextureCache textures, Action<string>? warn = null)
+    {
+        _textures = textures;
+        _lit = new LitShader();
+        _sky = new SkyShader();
+        _meshes = new GpuMeshCache(_lit) { Warn = warn };
+    }
+
+    /// <summary>Instanced draw calls issued in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers drawn in the last frame (after culling).</summary>
+    public int VisibleRenderers => _queue.Visible;
+
+    /// <summary>Renderers in the scene in the last frame (before culling).</summary>
+    public int ConsideredRenderers => _queue.Considered;
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int GpuMeshes => _meshes.Count;
+
+    /// <summary>Draws the scene's main camera view into its rectangle of a framebuffer; without a camera nothing is drawn.</summary>
+    public void Draw(Scene scene, int framebufferWidth, int framebufferHeight)
+    {
+        DrawCalls = 0;
+        if (++_frames % SweepEveryFrames == 0) { _meshes.Sweep(); _textures.Sweep(); }
+        var camera = scene.MainCamera;
+        if (camera is null) return;
+        var (x, y, w, h) = PixelRect(camera.NormalizedRect, framebufferWidth, framebufferHeight);
+        if (w <= 0 || h <= 0) return;
+
+        var eye = camera.Transform;
+        var view = CameraView.Create(eye.Position, eye.Rotation, camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip);
+        _queue.Collect(scene, new ViewVolume(view), view.Position);
+        var settings = scene.RenderSettings;
+        var (sunDirection, sunColor, sunShading) = SunOf(_queue.Sun);
+
+        ClearRect(camera.ClearColor, x, y, w, h, framebufferWidth, framebufferHeight);
+        _sky.Draw(view, x, y, w, h, framebufferHeight, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor);
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(_lit.Id);
+        SetFrameUniforms(view, settings, sunDirection, sunColor, sunShading);
+        var runs = _queue.Runs;
+        for (int i = 0; i < runs.Count; i++) DrawRunOf(runs[i]);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableTexture();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    /// <summary>A camera's normalized rectangle (from the top left) in whole pixels, kept inside the framebuffer.</summary>
+    public static (int X, int Y, int Width, int Height) PixelRect(Vector4 normalized, int width, int height)
+    {
+        int x0 = Math.Clamp((int)MathF.Round(normalized.X * width), 0, width);
+        int y0 = Math.Clamp((int)MathF.Round(normalized.Y * height), 0, height);
+        int x1 = Math.Clamp((int)MathF.Round((normalized.X + normalized.Z) * width), 0, width);
+        int y1 = Math.Clamp((int)MathF.Round((normalized.Y + normalized.W) * height), 0, height);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static (Vector3 Direction, Vector3 Color, float Shading) SunOf(Light? sun)
+    {
+        if (sun is null) return (-Vector3.UnitY, Vector3.Zero, 0f);
+        var forward = sun.Transform.Forward;
+        var direction = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : -Vector3.UnitY;
+        var c = sun.Color;
+        return (direction, new Vector3(c.R, c.G, c.B) * MathF.Max(0, sun.Intensity), Math.Clamp(sun.ShadowStrength, 0f, 1f));
+    }
+
+    private static void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
+    {
+        var (r, g, b, _) = color.ToBytes();
+        bool whole = x == 0 && y == 0 && w == fbWidth && h == fbHeight;
+        if (!whole) Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        if (!whole) Raylib.EndScissorMode();
+    }
+
+    private unsafe void SetFrameUniforms(in CameraView view, RenderSettings settings, Vector3 sunDirection, Vector3 sunColor, float sunShading)
+    {
+        Rlgl.SetUniformMatrix(_lit.ViewProjection, Matrix4x4.Transpose(view.ViewProjection));
+        var eye = view.Position;
+        SetVec3(_lit.ViewPosition, eye);
+        SetVec3(_lit.SunDirection, sunDirection);
+        SetVec3(_lit.SunColor, sunColor);
+        SetFloat(_lit.SunShading, sunShading);
+        var a = settings.AmbientColor;
+        SetVec3(_lit.AmbientColor, new Vector3(a.R, a.G, a.B) * MathF.Max(0, settings.AmbientIntensity));
+        var f = settings.FogColor;
+        SetVec3(_lit.FogColor, new Vector3(f.R, f.G, f.B));
+        var range = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
+        Rlgl.SetUniform(_lit.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        SetInt(_lit.FogEnabled, settings.Fog ? 1 : 0);
+        SetInt(_lit.Texture, 0);
+    }
+
+    private unsafe void DrawRunOf(in DrawRun run)
+    {
+        var gpu = _meshes.Get(run.Mesh);
+        if (gpu is null) return;
+        _meshes.ReserveInstances(gpu, run.Count);
+        uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture);
+        SetInt(_lit.Unlit, run.Unlit ? 1 : 0);
+        // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
+        SetFloat(_lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
+        if (run.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
+        Rlgl.EnableVertexArray(gpu.Vao);
+        fixed (float* data = run.Data)
+            Rlgl.UpdateVertexBuffer(gpu.Instances, data + run.First * InstanceData.Floats, run.Count * InstanceData.Stride, 0);
+        Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, run.Count);
+        DrawCalls++;
+    }
+
+    private static unsafe void SetVec3(int location, Vector3 value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private static unsafe void SetFloat(int location, float value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    private static unsafe void SetInt(int location, int value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>Frees the shaders and GPU meshes (the texture cache belongs to its owner).</summary>
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+    }
+}
