@@ -1,0 +1,149 @@
+using System.Numerics;
+using Raylib_cs;
+using Wildhold.Desktop.Audio;
+using Wildhold.Desktop.Rendering;
+using Wildhold.Engine;
+using Wildhold.Engine.Rendering;
+
+namespace Wildhold.Desktop;
+
+/// <summary>The window and its loop: input in, one engine frame, the scene, the UI and the screen pass drawn, sound out, screenshots written.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const int TargetFps = 60;
+    private readonly Runtime _runtime;
+    private readonly DesktopOptions _options;
+    private readonly ScreenGui _gui = new();
+    private TextureCache? _textures;
+    private SceneRenderer? _renderer;
+    private ScreenLabelRenderer? _labels;
+    private RaylibAudioOutput? _audio;
+    private bool _windowOpen;
+    private bool _audioOpen;
+
+    /// <summary>A host for a runtime, set up by the command line's options.</summary>
+    public DesktopHost(Runtime runtime, DesktopOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run(string scene)
+    {
+        if (!OpenWindow()) return 1;
+        OpenAudio();
+        _textures = new TextureCache();
+        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning);
+        _labels = new ScreenLabelRenderer();
+        UpdateScreenSize(force: true);
+        _runtime.LoadScene(scene);
+
+        long frames = 0;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                // The window closed between frames: draw the final one again for a requested screenshot.
+                if (_options.Screenshot is not null && frames > 0) DrawFrame(captureFinal: true);
+                break;
+            }
+            UpdateScreenSize(force: false);
+            _runtime.Step(Raylib.GetFrameTime());
+            frames++;
+            bool last = _runtime.QuitRequested || frames >= _options.Frames;
+            _audio?.Update(_runtime.Scene.MainCamera?.Transform.Position);
+            DrawFrame(captureFinal: last);
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Wildhold");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Wildhold: the window could not be opened; an OpenGL 3.3 display is required.");
+            return false;
+        }
+        _windowOpen = true;
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFps);
+        return true;
+    }
+
+    private void OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            _runtime.Log.Warning("No audio device: sounds are recorded, not played.");
+            return;
+        }
+        _audioOpen = true;
+        _audio = new RaylibAudioOutput();
+        _runtime.Audio = _audio;
+    }
+
+    private void UpdateScreenSize(bool force)
+    {
+        if (!force && !Raylib.IsWindowResized()) return;
+        var scale = Raylib.GetWindowScaleDPI();
+        float? dpi = float.IsFinite(scale.X) && scale.X is > 0.25f and < 8f ? 96f * scale.X : null;
+        _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi);
+    }
+
+    private void DrawFrame(bool captureFinal)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _renderer!.Draw(_runtime.Scene, width, height);
+        DrawScreenPass();
+        if (captureFinal && _options.Screenshot is not null) _runtime.Screenshots.Capture(_options.Screenshot);
+        WritePendingScreenshots();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawScreenPass()
+    {
+        _gui.Clear();
+        _runtime.Scene.RunScreenGui(_gui);
+        _labels!.Draw(_gui.Labels);
+    }
+
+    private void WritePendingScreenshots()
+    {
+        while (_runtime.Screenshots.TryTakePending(out var path))
+        {
+            try
+            {
+                ScreenshotWriter.Write(path);
+                _runtime.Log.Info($"Screenshot written to {path}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _runtime.Log.Error($"Screenshot {path} could not be written: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Frees the GPU and sound resources and closes the window.</summary>
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        if (_audio is not null)
+        {
+            _runtime.Audio = new Wildhold.Engine.Audio.RecordingAudioOutput();
+            _audio.Dispose();
+        }
+        if (_audioOpen) Raylib.CloseAudioDevice();
+        if (_windowOpen) Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,32 @@
+namespace Wildhold.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>The scene to open; null opens the default one.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The data folder (saves, settings, log); null uses WILDHOLD_DATA_DIR or the platform's folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame drawn to this PNG file.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Fill the monitor with a borderless window.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A file of scripted input played into the game.</summary>
+    public string? Script { get; init; }
+
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
+}

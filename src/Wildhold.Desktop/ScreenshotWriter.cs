@@ -1,0 +1,42 @@
+using Raylib_cs;
+
+namespace Wildhold.Desktop;
+
+/// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
+public static class ScreenshotWriter
+{
+    /// <summary>Reads the back buffer and writes it as a PNG to a path (folders are created); call before the frame is shown.</summary>
+    public static unsafe void Write(string path)
+    {
+        // Raylib's own screenshot call writes into the working directory; this one goes where it is asked.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            int size = 0;
+            byte* png = Raylib.ExportImageToMemory(image, (sbyte*)Ascii.Png, &size);
+            if (png == null || size <= 0) throw new IOException("The frame could not be encoded as PNG.");
+            try
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                string temporary = path + ".tmp";
+                File.WriteAllBytes(temporary, new ReadOnlySpan<byte>(png, size));
+                File.Move(temporary, path, overwrite: true);
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static class Ascii
+    {
+        public static readonly nint Png = System.Runtime.InteropServices.Marshal.StringToHGlobalAnsi(".png");
+    }
+}
