@@ -281,8 +281,8 @@ public sealed class InputSystem
         EndUnreportedFingers();
         EmulateMouseWithFirstFinger();
         UpdatePadAxes();
-        UpdateCapture(captureReported ? anyCaptured : WantsPointerCaptured);
         UpdateScheme();
+        UpdateCapture(captureReported ? anyCaptured : WantsPointerCaptured);
         UpdateMouseFinger(now);
         Touch.Update(_fingers, LookMotion(dt), PointerCaptured && Scheme == ControlScheme.Desktop, now);
         ApplyVirtualControls();
