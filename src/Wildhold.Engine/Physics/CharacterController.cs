@@ -1,0 +1,366 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Wildhold.Engine.Physics;
+
+/// <summary>An upright capsule moved only by <see cref="Move"/>: it slides along what it meets, climbs steps and walkable slopes, and reports where it touched.</summary>
+/// <remarks>
+/// Bodies never push it and it does not push them; its touches arrive in OnControllerColliderHit,
+/// where the game may push what it met. It keeps <see cref="SkinWidth"/> away from surfaces. It
+/// enters triggers like a body. Colliders on its own object and children are ignored by its moves.
+/// </remarks>
+public sealed class CharacterController : Collider
+{
+    private const int SlideIterations = 3;
+    private const int MaxHitsPerMove = 16;
+
+    private Vector3 _center;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private float _slopeLimit = 45f;
+    private float _stepOffset = 0.3f;
+    private float _skinWidth = 0.08f;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly MoveHit[] _hits = new MoveHit[MaxHitsPerMove];
+    private readonly DynamicTree.SweepCastFilterPre _blocks;
+    private int _hitCount;
+    private int _mask;
+    private Vector3 _position;
+    private float _capsuleRadius;
+    private float _halfLength;
+    private float _footY;
+    private CollisionFlags _flags;
+
+    private struct MoveHit
+    {
+        public Collider Collider;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public Vector3 Direction;
+        public float Length;
+        public float Distance;
+    }
+
+    /// <summary>Creates a controller with a 0.5 m radius, 2 m height, 45° slope limit, 0.3 m step and 0.08 m skin.</summary>
+    public CharacterController() => _blocks = Blocks;
+
+    /// <summary>The capsule's centre relative to the object.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>The capsule's radius (scaled by the larger of the object's X and Z scale).</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "The radius must be positive.");
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The capsule's full height, caps included (scaled by the object's Y scale).</summary>
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (!(value >= 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "The height cannot be negative.");
+            _height = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The steepest slope, in degrees from level, that the controller walks up.</summary>
+    public float SlopeLimit
+    {
+        get => _slopeLimit;
+        set => _slopeLimit = Math.Clamp(value, 0f, 90f);
+    }
+
+    /// <summary>The highest ledge the controller steps onto while walking on ground.</summary>
+    public float StepOffset
+    {
+        get => _stepOffset;
+        set => _stepOffset = Math.Max(0f, value);
+    }
+
+    /// <summary>The gap the controller keeps from surfaces.</summary>
+    public float SkinWidth
+    {
+        get => _skinWidth;
+        set => _skinWidth = Math.Max(1e-4f, value);
+    }
+
+    /// <summary>True if the last move touched something below.</summary>
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>The distance the last move achieved, per second of the step it ran in.</summary>
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>Where the last move touched.</summary>
+    public CollisionFlags CollisionFlags { get; private set; }
+
+    /// <summary>Moves by a displacement in the world, sliding along what it meets; returns where it touched.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!IsLive) return CollisionFlags.None;
+        if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
+            throw new ArgumentException("A move must be finite.", nameof(motion));
+        var world = Runtime.Physics;
+        world.SyncIfStale();
+        if (world.InStep) return CollisionFlags.None;
+        Measure();
+        _mask = world.Layers.MaskFor(GameObject.Layer);
+        var start = WorldCenter();
+        _position = start;
+        bool wasGrounded = IsGrounded;
+        _flags = CollisionFlags.None;
+        _hitCount = 0;
+
+        Depenetrate(world);
+        _footY = _position.Y - _halfLength - _capsuleRadius;
+        var horizontal = new Vector3(motion.X, 0, motion.Z);
+        float up = MathF.Max(motion.Y, 0f);
+        float down = MathF.Max(-motion.Y, 0f);
+        bool walking = horizontal.LengthSquared() > 1e-12f;
+        float stepUp = wasGrounded && up == 0f && walking ? _stepOffset : 0f;
+
+        float lifted = SweepStraight(world, Vector3.UnitY, up + stepUp, CollisionFlags.Above);
+        if (walking) Slide(world, horizontal, side: true);
+        float drop = lifted - up + down;
+        if (drop > 0f) Slide(world, new Vector3(0, -drop, 0), side: false);
+        if ((_flags & CollisionFlags.Below) == 0 && wasGrounded && up == 0f && _stepOffset > 0f) SnapToGround(world);
+
+        Commit(start);
+        DeliverHits(world);
+        return _flags;
+    }
+
+    internal override bool JoinsBodies => false;
+
+    internal override bool IsKinematicAlone => true;
+
+    internal override void StandalonePose(out Vector3 position, out Quaternion rotation)
+    {
+        position = WorldCenter();
+        rotation = Quaternion.Identity;
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement)
+    {
+        Measure();
+        into.Add(new ColliderCapsuleShape(this, _capsuleRadius, 2f * _halfLength));
+    }
+
+    private Vector3 WorldCenter() => Transform.TransformPoint(_center);
+
+    private void Measure()
+    {
+        var scale = Transform.LossyScale;
+        _capsuleRadius = MathF.Max(_radius * PhysicsMath.MaxAbs(scale.X, scale.Z), 1e-3f);
+        _halfLength = MathF.Max(_height * MathF.Abs(scale.Y) * 0.5f - _capsuleRadius, 0f);
+    }
+
+    private float MinWalkableNormalY => MathF.Cos(_slopeLimit * (MathF.PI / 180f));
+
+    private void Commit(Vector3 start)
+    {
+        var delta = _position - start;
+        var transform = Transform;
+        if (delta != Vector3.Zero) transform.Position += delta;
+        if (OwnBody is { } body) body.Position = _position.ToJ();
+        SeenVersion = transform.Version;
+        float dt = Runtime.Time.DeltaTime;
+        Velocity = dt > 0 ? delta / dt : Vector3.Zero;
+        CollisionFlags = _flags;
+        IsGrounded = (_flags & CollisionFlags.Below) != 0;
+    }
+
+    // ---- the passes ----
+
+    /// <summary>Sweeps straight along a unit direction; returns the distance moved.</summary>
+    private float SweepStraight(PhysicsWorld world, Vector3 direction, float distance, CollisionFlags flag)
+    {
+        if (distance <= 0f) return 0f;
+        if (!Sweep(world, direction, distance, out var hit))
+        {
+            _position += direction * distance;
+            return distance;
+        }
+        float travel = Travel(hit.Distance, direction, hit.Normal);
+        _position += direction * travel;
+        Record(ref hit, direction, travel, flag);
+        return travel;
+    }
+
+    /// <summary>
+    /// Collide and slide. The side pass treats surfaces too steep to walk as vertical walls; the down
+    /// pass stops on walkable ground and slides down steeper ground for the whole drop.
+    /// </summary>
+    private void Slide(PhysicsWorld world, Vector3 motion, bool side)
+    {
+        Vector3 previousNormal = default;
+        for (int i = 0; i < SlideIterations; i++)
+        {
+            float length = motion.Length();
+            if (length < 1e-6f) return;
+            var direction = motion / length;
+            if (!Sweep(world, direction, length, out var hit))
+            {
+                _position += motion;
+                return;
+            }
+            float travel = Travel(hit.Distance, direction, hit.Normal);
+            _position += direction * travel;
+            bool walkable = IsWalkable(world, in hit, probe: !side);
+            Record(ref hit, direction, travel, side && !walkable ? CollisionFlags.Sides : CollisionFlags.Below);
+            if (!side && walkable) return;
+
+            var normal = hit.Normal;
+            if (side && !walkable) normal = Flatten(normal);
+            float remainingDrop = -motion.Y - travel * -direction.Y;
+            motion = direction * (length - travel);
+            motion -= normal * Vector3.Dot(motion, normal);
+            if (!side)
+            {
+                // Keep descending the rest of the drop along the steep surface.
+                var along = SafeNormalize(motion);
+                motion = -along.Y > 0.05f ? along * (remainingDrop / -along.Y) : Vector3.Zero;
+            }
+            if (i > 0 && Vector3.Dot(motion, previousNormal) < 0f)
+            {
+                // Wedged between two surfaces: only the line they share is free.
+                var crease = SafeNormalize(Vector3.Cross(previousNormal, normal));
+                motion = crease * Vector3.Dot(motion, crease);
+            }
+            previousNormal = normal;
+        }
+    }
+
+    /// <summary>Follows walkable ground down steps and slopes that the move would otherwise leave behind.</summary>
+    private void SnapToGround(PhysicsWorld world)
+    {
+        var down = -Vector3.UnitY;
+        if (!Sweep(world, down, _stepOffset, out var hit) || !IsWalkable(world, in hit, probe: true)) return;
+        float travel = Travel(hit.Distance, down, hit.Normal);
+        _position += down * travel;
+        Record(ref hit, down, travel, CollisionFlags.Below);
+    }
+
+    /// <summary>
+    /// Walkable if the normal is within the slope limit; a contact low on the capsule that meets an
+    /// edge (whose normal is rounded) counts if a thin probe just past it finds walkable ground.
+    /// </summary>
+    private bool IsWalkable(PhysicsWorld world, in MoveHit hit, bool probe)
+    {
+        float minY = MinWalkableNormalY;
+        if (hit.Normal.Y >= minY) return true;
+        if (!probe || hit.Normal.Y <= 0f || hit.Point.Y > _footY + _stepOffset) return false;
+        var outward = SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
+        var origin = hit.Point + outward * 0.02f + Vector3.UnitY * 0.05f;
+        var tree = world.Native.DynamicTree;
+        if (!tree.SweepCastSphere(0.01f, origin.ToJ(), -JVector.UnitY, 0.1f, _blocks, null, out _, out _, out _, out var normal, out float lambda)) return false;
+        return lambda > 0f && -normal.Y >= minY;
+    }
+
+    /// <summary>How far to go so that the gap to the surface, along its normal, equals the skin width.</summary>
+    private float Travel(float distance, Vector3 direction, Vector3 normal) =>
+        MathF.Max(distance - _skinWidth / MathF.Max(-Vector3.Dot(direction, normal), 0.2f), 0f);
+
+    private bool Sweep(PhysicsWorld world, Vector3 direction, float distance, out MoveHit hit, bool retry = true)
+    {
+        hit = default;
+        var tree = world.Native.DynamicTree;
+        if (!tree.SweepCastCapsule(_capsuleRadius, _halfLength, JQuaternion.Identity, _position.ToJ(), direction.ToJ(), distance + _skinWidth,
+                _blocks, null, out var proxy, out _, out var pointB, out var normal, out float lambda))
+            return false;
+        if (lambda <= 0f && retry)
+        {
+            // Started inside something: get out first, then look again.
+            Depenetrate(world);
+            return Sweep(world, direction, distance, out hit, retry: false);
+        }
+        hit.Collider = ((IColliderShape)proxy!).Collider;
+        hit.Point = pointB.ToV();
+        // The library's sweep normal points from the capsule into what it hit; still inside: treat as a wall ahead.
+        hit.Normal = lambda > 0f ? SafeNormalize(-normal.ToV()) : -direction;
+        hit.Distance = lambda;
+        return true;
+    }
+
+    /// <summary>Pushes the capsule out of static and kinematic colliders it overlaps (never out of dynamic bodies: they move instead).</summary>
+    private void Depenetrate(PhysicsWorld world)
+    {
+        var capsule = new SupportPrimitives.Capsule(_capsuleRadius, _halfLength);
+        var tree = world.Native.DynamicTree;
+        for (int iteration = 0; iteration < 4; iteration++)
+        {
+            var extent = new Vector3(_capsuleRadius + _skinWidth, _halfLength + _capsuleRadius + _skinWidth, _capsuleRadius + _skinWidth);
+            _candidates.Clear();
+            var sink = new ProxySink(_candidates);
+            tree.Query(ref sink, new JBoundingBox((_position - extent).ToJ(), (_position + extent).ToJ()));
+            bool moved = false;
+            for (int i = 0; i < _candidates.Count; i++)
+            {
+                var proxy = _candidates[i];
+                if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
+                var owner = ((IColliderShape)proxy).Collider.Owner;
+                if (owner is { IsKinematic: false }) continue;
+                ref var data = ref shape.RigidBody.Data;
+                if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, data.Orientation, _position.ToJ(), data.Position,
+                        out _, out _, out var normal, out float penetration) || !(penetration > 0f))
+                    continue;
+                _position -= normal.ToV() * (penetration + 0.5f * _skinWidth);
+                moved = true;
+            }
+            if (!moved) return;
+        }
+    }
+
+    private bool Blocks(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape owned) return false;
+        var c = owned.Collider;
+        if (c == this || !c.Attached || c.BuiltTrigger || (_mask & (1 << c.BuiltLayer)) == 0) return false;
+        return !c.Transform.IsChildOf(Transform);
+    }
+
+    private void Record(ref MoveHit hit, Vector3 direction, float travel, CollisionFlags flag)
+    {
+        _flags |= flag;
+        if (_hitCount == MaxHitsPerMove) return;
+        hit.Direction = direction;
+        hit.Length = travel;
+        _hits[_hitCount++] = hit;
+    }
+
+    private void DeliverHits(PhysicsWorld world)
+    {
+        int count = _hitCount;
+        _hitCount = 0;
+        if (count == 0 || !world.ListensForControllerHits(GameObject)) return;
+        for (int i = 0; i < count; i++)
+        {
+            var h = _hits[i];
+            _hits[i] = default;
+            if (h.Collider.IsDestroyed) continue;
+            PhysicsEvents.SendControllerHit(GameObject, new ControllerColliderHit(this, h.Collider, h.Point, h.Normal, h.Direction, h.Length));
+        }
+    }
+
+    private static Vector3 Flatten(Vector3 normal) => SafeNormalize(new Vector3(normal.X, 0, normal.Z));
+
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        float lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-12f ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
+    }
+}

@@ -1,0 +1,15 @@
+using Wildhold.Engine.Physics;
+
+namespace Wildhold.Engine;
+
+public sealed partial class Runtime
+{
+    private PhysicsWorld? _physics;
+
+    /// <summary>The physics world of this runtime: gravity, layers, queries; bodies and colliders join it by themselves.</summary>
+    public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
+
+    partial void StepPhysics(float step) => _physics?.Step(step);
+
+    partial void DisposeSubsystems() => _physics?.Dispose();
+}
