@@ -1,0 +1,113 @@
+using System.Numerics;
+using Wildhold.Engine.Scenes;
+using Wildhold.Engine.UI;
+using Wildhold.Game.Menus;
+
+namespace Wildhold.Game.Items;
+
+/// <summary>The item tooltip: title and description of the filled slot under the pointer, beside the pointer.</summary>
+public class IS_TitleShow : Behaviour
+{
+    private const int EdgeMarginY = 64;
+    private const int EdgeMarginX = 256;
+
+    public IS_ItemsDatabase? database;
+
+    /// <summary>The tooltip panel; shown only while a filled slot is pointed at.</summary>
+    public GameObject? graphics;
+
+    /// <summary>The panel's offset from the pointer point.</summary>
+    public RectTransform? graphicsRectTransform;
+
+    public Canvas? myCanvas;
+
+    /// <summary>The watched slots; the earliest pointed one wins.</summary>
+    public List<IS_ItemPlace> itemPlaces = new();
+
+    public Label? text_title;
+    public Label? text_desc;
+    public int visibleIndex = -1;
+    public float yLimit, xLimit;
+
+    public void FollowMouse()
+    {
+        if (myCanvas is null) return;
+        var canvasRect = myCanvas.RectTransform;
+        var local = canvasRect.InverseTransformPoint(Runtime.Input.PointerPosition);
+        Transform.Position = canvasRect.TransformPoint(local);
+    }
+
+    /// <summary>Moves the panel to the other side of the pointer near an edge; it stays there until the opposite edge.</summary>
+    /// <remarks>The limits are screen pixels compared with canvas units, which agree only at the reference resolution.</remarks>
+    public void FixPosition()
+    {
+        var screen = Runtime.Screen;
+        yLimit = screen.Height / 2 - EdgeMarginY;
+        xLimit = screen.Width / 2 - EdgeMarginX;
+        if (graphicsRectTransform is null) return;
+        var p = PositionInCanvas();
+        if (p.X > xLimit) graphicsRectTransform.AnchoredPosition = new Vector2(-32, graphicsRectTransform.AnchoredPosition.Y);
+        if (p.Y > yLimit) graphicsRectTransform.AnchoredPosition = new Vector2(graphicsRectTransform.AnchoredPosition.X, -8);
+        if (p.X < -xLimit) graphicsRectTransform.AnchoredPosition = new Vector2(32, graphicsRectTransform.AnchoredPosition.Y);
+        if (p.Y < -yLimit) graphicsRectTransform.AnchoredPosition = new Vector2(graphicsRectTransform.AnchoredPosition.X, 8);
+    }
+
+    public void CheckIfNeedToShow()
+    {
+        int pointed = FirstPointedIndex();
+        if (pointed < 0)
+        {
+            Show(false);
+            return;
+        }
+        if (pointed != visibleIndex) Show(false);
+        int itemID = itemPlaces[pointed].itemID;
+        // A slot emptied under the pointer keeps the old texts until the pointer leaves it.
+        if (itemID == -1) return;
+        if (database is not null && (uint)itemID < (uint)database.items.Count)
+        {
+            var item = database.items[itemID];
+            if (text_title is not null) text_title.Text = item.title;
+            if (text_desc is not null) text_desc.Text = item.description;
+        }
+        Show(true);
+        visibleIndex = pointed;
+    }
+
+    public void SetAllNotActive()
+    {
+        foreach (var place in itemPlaces) place.mousePointing = false;
+    }
+
+    protected override void Update()
+    {
+        if (graphics is { ActiveSelf: true })
+        {
+            FollowMouse();
+            FixPosition();
+        }
+        CheckIfNeedToShow();
+        if (IS_MouseLockController.isInGame)
+        {
+            Show(false);
+            SetAllNotActive();
+        }
+    }
+
+    private int FirstPointedIndex()
+    {
+        for (int i = 0; i < itemPlaces.Count; i++)
+            if (itemPlaces[i].mousePointing) return i;
+        return -1;
+    }
+
+    private void Show(bool show) => graphics?.SetActive(show);
+
+    private Vector2 PositionInCanvas()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (rect is not null) return rect.LocalPositionInCanvas;
+        var world = Transform.Position;
+        return new Vector2(world.X, world.Y);
+    }
+}
