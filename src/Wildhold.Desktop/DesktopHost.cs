@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildhold.Desktop.Audio;
+using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
 using Wildhold.Engine.Rendering;
@@ -14,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
+    private readonly RaylibInputDevice _input = new();
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
     private ScreenLabelRenderer? _labels;
@@ -37,6 +39,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(_textures, _runtime.Log.Warning);
         _labels = new ScreenLabelRenderer();
         UpdateScreenSize(force: true);
+        _runtime.Input.AddDevice(_input);
         _runtime.LoadScene(scene);
 
         long frames = 0;
@@ -51,6 +54,7 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize(force: false);
             _runtime.Step(Raylib.GetFrameTime());
             frames++;
+            _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
             _audio?.Update(_runtime.Scene.MainCamera?.Transform.Position);
             DrawFrame(captureFinal: last);
@@ -136,6 +140,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frees the GPU and sound resources and closes the window.</summary>
     public void Dispose()
     {
+        _runtime.Input.RemoveDevice(_input);
         _renderer?.Dispose();
         _textures?.Dispose();
         if (_audio is not null)
