@@ -103,6 +103,7 @@ public sealed partial class Runtime : IDisposable
         Time.BeginFrame(unscaledDeltaTime);
         PollInput();
         Scene.RunPendingStarts();
+        UpdateUi();
         RunFixedSteps();
         Scene.RunUpdate();
         Scene.RunDelayedCalls();
@@ -173,6 +174,7 @@ public sealed partial class Runtime : IDisposable
     partial void InitialiseSubsystems();
     partial void PollInput();
     partial void EndFrameInput();
+    partial void UpdateUi();
     partial void StepPhysics(float step);
     partial void OnSceneUnloaded(Scene scene);
     partial void OnSceneLoaded(Scene scene);

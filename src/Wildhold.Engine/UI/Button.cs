@@ -12,7 +12,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <summary>Called when that press ends, wherever the pointer is then.</summary>
     public UiEvent OnRelease { get; } = new();
 
-    /// <summary>Called every frame while pressed, from the frame after the press.</summary>
+    /// <summary>Called every frame while pressed, the frame of the press included.</summary>
     public UiEvent OnHold { get; } = new();
 
     /// <summary>Runs the click handlers as if the button were clicked, if it is interactable and live.</summary>

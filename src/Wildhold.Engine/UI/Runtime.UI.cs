@@ -5,7 +5,16 @@ namespace Wildhold.Engine;
 public sealed partial class Runtime
 {
     private UiSystem? _ui;
+    private UiInputReader? _uiInput;
 
     /// <summary>The UI event system: canvases, pointer events, selection, focus and fonts.</summary>
     public UiSystem Ui => _ui ??= new UiSystem(this);
+
+    // Nothing to do until the first canvas or control asks for the UI.
+    partial void UpdateUi()
+    {
+        if (_ui is not { DrivenByRuntime: true } ui) return;
+        _uiInput ??= new UiInputReader();
+        ui.Process(_uiInput.Read(Input, Time.UnscaledTimeSinceStart));
+    }
 }

@@ -4,7 +4,10 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Engine.UI;
 
 /// <summary>A horizontal slider: a value between a minimum and a maximum, optionally whole numbers, set by dragging or by left and right while selected.</summary>
-/// <remarks>The track, its filled part and the handle are drawn from the slider's own rectangle and colours.</remarks>
+/// <remarks>
+/// The track, its filled part and the handle are drawn from the slider's own rectangle and colours.
+/// A slider made without a graphic gets a transparent image, so its rectangle takes the pointer.
+/// </remarks>
 public sealed class Slider : Selectable, IDragHandler
 {
     private float _min;
@@ -86,6 +89,12 @@ public sealed class Slider : Selectable, IDragHandler
     public void OnDrag(PointerEventData eventData)
     {
         if (eventData.Button == PointerButton.Left && Interactable && IsPressed) FollowPointer(eventData.Position);
+    }
+
+    internal override void OnAttached()
+    {
+        base.OnAttached();
+        if (GameObject.GetComponent<Graphic>() is null) GameObject.AddComponent<Image>().Color = Color.Clear;
     }
 
     internal override bool Navigate(int x, int y)

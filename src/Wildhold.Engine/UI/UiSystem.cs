@@ -37,6 +37,7 @@ public sealed class UiSystem
     internal UiSystem(Runtime runtime)
     {
         _runtime = runtime;
+        _scene = runtime.Scene;
         Fonts = new UiFonts(runtime.Log);
     }
 
@@ -51,6 +52,9 @@ public sealed class UiSystem
 
     /// <summary>True when the selection was reached by keys or pad, so the host draws its highlight.</summary>
     public bool ShowSelection { get; private set; }
+
+    /// <summary>True (the default) lets each frame of the runtime deliver its own input; a host or test that calls <see cref="Process"/> itself sets it false.</summary>
+    public bool DrivenByRuntime { get; set; } = true;
 
     /// <summary>False stops keyboard and pad navigation between controls (submit and typing still work).</summary>
     public bool NavigationEnabled { get; set; } = true;
@@ -329,7 +333,7 @@ public sealed class UiSystem
         {
             if (!IsNavigable(s)) continue;
             int order = s.GetComponentInParent<Canvas>()!.RootCanvas.SortOrder;
-            var point = s.GetComponent<RectTransform>()!.WorldRect.Center;
+            var point = s.RectTransform.WorldRect.Center;
             bool better = best is null || order > bestOrder
                 || (order == bestOrder && (point.Y > bestPoint.Y + 0.5f || (MathF.Abs(point.Y - bestPoint.Y) <= 0.5f && point.X < bestPoint.X)));
             if (!better) continue;
@@ -340,24 +344,34 @@ public sealed class UiSystem
         return best;
     }
 
-    // The control in the direction that is best aligned and nearest: the largest cosine over distance.
+    // In the direction: the nearest control in the same row (or column), else the one with the
+    // least distance along the direction plus twice the distance across it.
     private Selectable? FindNeighbour(Selectable from, Vector2 direction)
     {
         var root = from.GetComponentInParent<Canvas>()?.RootCanvas;
-        var origin = from.GetComponent<RectTransform>()!.WorldRect.Center;
+        var origin = from.RectTransform.WorldRect;
+        bool horizontal = direction.X != 0;
         direction = Vector2.Normalize(direction);
+        var across = new Vector2(-direction.Y, direction.X);
         Selectable? best = null;
-        float bestScore = 0;
+        bool bestInLine = false;
+        float bestCost = float.MaxValue;
         foreach (var s in _selectables)
         {
             if (s == from || !IsNavigable(s) || s.GetComponentInParent<Canvas>()!.RootCanvas != root) continue;
-            var offset = s.GetComponent<RectTransform>()!.WorldRect.Center - origin;
+            var rect = s.RectTransform.WorldRect;
+            var offset = rect.Center - origin.Center;
             float along = Vector2.Dot(offset, direction);
             if (along <= 0.5f) continue;
-            float score = along / offset.LengthSquared();
-            if (score <= bestScore) continue;
-            bestScore = score;
+            bool inLine = horizontal
+                ? rect.Y < origin.YMax && rect.YMax > origin.Y
+                : rect.X < origin.XMax && rect.XMax > origin.X;
+            float cost = inLine ? along : along + 2 * MathF.Abs(Vector2.Dot(offset, across));
+            if (bestInLine && !inLine) continue;
+            if (inLine == bestInLine && cost >= bestCost) continue;
             best = s;
+            bestInLine = inLine;
+            bestCost = cost;
         }
         return best;
     }
