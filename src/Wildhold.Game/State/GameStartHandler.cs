@@ -1,0 +1,14 @@
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.Menus;
+
+namespace Wildhold.Game.State;
+
+/// <summary>Puts a world that has just started into play: in game, with time at normal speed.</summary>
+public class GameStartHandler : Behaviour
+{
+    protected override void Start()
+    {
+        IS_MouseLockController.EnterGame();
+        IS_MouseLockController.ExitTotalPause();
+    }
+}
