@@ -47,7 +47,7 @@ internal sealed class NrbfReadSession
     public object? ReadElement(SerializationRecord? record, ClassPlan plan, ListPlan list, int index) => record switch
     {
         null => null,
-        ClassRecord element => ReadClass(element, plan),
+        ClassRecord element when Matches(element.TypeName, plan) => ReadClass(element, plan),
         _ => throw new SaveFormatException($"element {index} of a {list.DisplayName} is {Describe(record)}, not a {plan.Name}"),
     };
 

@@ -83,6 +83,6 @@ public sealed class NrbfReader
     }
 
     private static bool IsDecodingError(Exception e) =>
-        e is SerializationException or EndOfStreamException or NotSupportedException or DecoderFallbackException
+        e is SerializationException or IOException or NotSupportedException or DecoderFallbackException
             or FormatException or OverflowException or InvalidDataException or ArgumentException;
 }
