@@ -6,6 +6,7 @@ public static class Commands
     private static readonly Dictionary<string, Func<string[], int>> All = new(StringComparer.Ordinal)
     {
         // name → command; each lives in its own file beside the benchmarks it belongs to.
+        ["fuzz-saves"] = Saves.SaveFuzz.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

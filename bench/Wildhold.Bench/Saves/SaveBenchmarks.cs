@@ -1,0 +1,50 @@
+using System.Runtime.Serialization.Formatters.Binary;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Wildhold.Game.State;
+
+namespace Wildhold.Bench.Saves;
+
+/// <summary>Writing and reading a large save, each beside the platform's serializer doing the same (the baseline of its category).</summary>
+[MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class SaveBenchmarks
+{
+    private IS_Game _game = null!;
+    private byte[] _file = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = LargeSnapshot.Build();
+        _file = IS_SaveFile.Write(_game);
+        if (!_file.AsSpan().SequenceEqual(PlatformSerialize()))
+            throw new InvalidOperationException("The save writer and the platform serializer disagree on the benchmark snapshot.");
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Write")]
+    public byte[] PlatformSerialize()
+    {
+        using var stream = new MemoryStream();
+#pragma warning disable SYSLIB0011 // the platform serializer, measured for comparison only
+        new BinaryFormatter().Serialize(stream, _game);
+#pragma warning restore SYSLIB0011
+        return stream.ToArray();
+    }
+
+    [Benchmark, BenchmarkCategory("Write")]
+    public byte[] SaveWrite() => IS_SaveFile.Write(_game);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Read")]
+    public object PlatformDeserialize()
+    {
+        using var stream = new MemoryStream(_file, writable: false);
+#pragma warning disable SYSLIB0011 // trusted bytes written by the benchmark itself
+        return new BinaryFormatter().Deserialize(stream);
+#pragma warning restore SYSLIB0011
+    }
+
+    [Benchmark, BenchmarkCategory("Read")]
+    public IS_Game SaveRead() => IS_SaveFile.Read(_file);
+}
