@@ -19,4 +19,6 @@ internal sealed class DeviceSlot
     public bool HasReportedPointer;
     public Vector2 LastPointer;
     public bool HadFocus = true;
+    /// <summary>Set once the device has reported what it holds; from then on an unmarked control counts as released.</summary>
+    public bool ReportsHeldState;
 }

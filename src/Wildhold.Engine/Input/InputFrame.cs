@@ -24,7 +24,7 @@ public sealed class InputFrame
     /// <summary>Finger contacts in the order they were reported; one finger may appear more than once (down and up in the same frame).</summary>
     public IReadOnlyList<TouchPoint> Touches => _touches;
 
-    /// <summary>True when the device also reports everything held right now; controls not marked held are then released.</summary>
+    /// <summary>True when the device also reports everything held right now; controls not marked held are then released. Once a device has set it, it counts as set at every later poll.</summary>
     public bool ReportsHeldState { get; set; }
 
     /// <summary>True when the device knows where its pointer is this frame.</summary>

@@ -362,7 +362,9 @@ public sealed class InputSystem
                 else if (e.Kind == InputEventKind.Up) _realMouse0Released = true;
             }
         }
-        if (frame.ReportsHeldState) ReconcileHeld(frame, bit);
+        // A device that reported what it holds once reports it always: a poll where it marks nothing means nothing is held.
+        slot.ReportsHeldState |= frame.ReportsHeldState;
+        if (slot.ReportsHeldState) ReconcileHeld(frame, bit);
         if (!frame.HasFocus && slot.HadFocus) ReleaseAllHeldBy(bit);
         slot.HadFocus = frame.HasFocus;
 

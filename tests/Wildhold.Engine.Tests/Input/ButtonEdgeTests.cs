@@ -76,7 +76,7 @@ public class ButtonEdgeTests
     }
 
     [Fact]
-    public void A_device_reporting_what_is_held_repairs_a_lost_release_and_focus_loss_lets_go()
+    public void A_device_reporting_what_is_held_repairs_a_lost_release_and_focus_loss_lets_go_of_everything()
     {
         using var rt = new TestRuntime();
         var hand = new HeldReporter();
@@ -91,10 +91,18 @@ public class ButtonEdgeTests
         Assert.True(rt.Input.GetKeyUp("w"));
         Assert.Equal(0f, rt.Input.GetAxisRaw("Vertical"));
 
-        hand.Focus = false;
+        // With nothing left to mark, the device's frame does not even say it reports held keys.
+        hand.Held.Clear();
         hand.ReportHeld = false;
         rt.Step();
         Assert.True(rt.Input.GetButtonUp("Sprint"));
+
+        // A device that sends only presses and releases has its keys let go when the window loses focus.
+        rt.Input.Scripted.HoldKey("w");
+        rt.Step();
+        rt.Input.Scripted.HasFocus = false;
+        rt.Step();
+        Assert.True(rt.Input.GetKeyUp("w"));
         Assert.False(rt.Input.HasFocus);
     }
 
@@ -150,12 +158,10 @@ public class ButtonEdgeTests
     private sealed class HeldReporter : IInputDevice
     {
         public HashSet<InputControl> Held { get; } = new();
-        public bool Focus { get; set; } = true;
         public bool ReportHeld { get; set; } = true;
 
         public void Poll(InputFrame frame)
         {
-            frame.HasFocus = Focus;
             if (!ReportHeld) return;
             frame.ReportsHeldState = true;
             foreach (var c in Held) frame.Held(c);
