@@ -1,0 +1,10 @@
+using Wildhold.Engine.Scenes;
+
+namespace Wildhold.Game.Building;
+
+/// <summary>The buildable templates: the real ones and their previews, both indexed by buildable ID.</summary>
+public class BS_BuildablesDatabase : Behaviour
+{
+    public List<Prefab> prefabsReal = new();
+    public List<Prefab> prefabsBuildMode = new();
+}
