@@ -53,6 +53,10 @@ public sealed class InputFrame
 
     internal StringBuilder TypedBuffer => _typed;
 
+    internal List<InputEvent> EventList => _events;
+
+    internal List<TouchPoint> TouchList => _touches;
+
     /// <summary>Reports a control pressed.</summary>
     public void Down(InputControl control) => _events.Add(new InputEvent(control, InputEventKind.Down));
 

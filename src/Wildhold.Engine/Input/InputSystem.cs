@@ -68,6 +68,7 @@ public sealed class InputSystem
     private bool _wasCaptured;
     private NameState? _stickHorizontal;
     private NameState? _stickVertical;
+    private Scenes.Scene? _virtualScene;
 
     internal InputSystem(Runtime runtime)
     {
@@ -351,7 +352,7 @@ public sealed class InputSystem
     private void ApplyFrame(DeviceSlot slot, InputFrame frame, double now)
     {
         uint bit = slot.Bit;
-        foreach (var e in frame.Events)
+        foreach (var e in frame.EventList)
         {
             int index = e.Control.Index;
             ApplyEvent(index, e.Kind, bit);
@@ -389,7 +390,7 @@ public sealed class InputSystem
             }
         }
         _typed.Append(frame.TypedBuffer);
-        foreach (var t in frame.Touches) ApplyTouch(slot.Index, t, now);
+        foreach (var t in frame.TouchList) ApplyTouch(slot.Index, t, now);
     }
 
     private void ApplyEvent(int index, InputEventKind kind, uint bit)
@@ -571,6 +572,16 @@ public sealed class InputSystem
 
     private void ApplyVirtualControls()
     {
+        // On-screen controls die with their scene and can never send their release: let go for them.
+        if (_runtime.Scene != _virtualScene)
+        {
+            _virtualScene = _runtime.Scene;
+            foreach (var state in _nameList)
+            {
+                if (state.VirtualHeld) _virtualButtons.Insert(0, (state, false));
+                if (state.VirtualAxis != 0 && state.PendingVirtualAxis is null) state.PendingVirtualAxis = 0;
+            }
+        }
         foreach (var state in _nameList)
         {
             state.VirtualPressed = state.VirtualReleased = false;

@@ -222,8 +222,11 @@ public sealed class ScriptedInputDevice : IInputDevice
             frame.PadConnected = true;
             for (int a = 0; a < _padAxes.Length; a++) frame.SetPadAxis((GamepadAxis)a, _padAxes[a]);
         }
-        frame.Type(_typed.ToString());
-        _typed.Clear();
+        if (_typed.Length > 0)
+        {
+            frame.Type(_typed.ToString());
+            _typed.Clear();
+        }
         EmitTouches(frame);
         frame.HasFocus = HasFocus;
     }

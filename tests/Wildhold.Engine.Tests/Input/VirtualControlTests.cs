@@ -55,4 +55,18 @@ public class VirtualControlTests
         rt.Step();
         Assert.True(rt.Input.GetButtonUp("Crouch"));
     }
+
+    [Fact]
+    public void On_screen_controls_held_when_their_scene_goes_are_let_go()
+    {
+        using var rt = new TestRuntime();
+        rt.Input.SetVirtualButton("Sprint", true);
+        rt.Input.SetVirtualAxis("Horizontal", 1);
+        rt.Step();
+        Assert.True(rt.Input.GetButton("Sprint"));
+        rt.Load("Next", _ => { });
+        rt.Step();
+        Assert.True(rt.Input.GetButtonUp("Sprint"));
+        Assert.Equal(0f, rt.Input.GetAxisRaw("Horizontal"));
+    }
 }
