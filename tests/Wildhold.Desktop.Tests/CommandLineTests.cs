@@ -1,0 +1,67 @@
+using Wildhold.Desktop;
+
+namespace Wildhold.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var result = CommandLine.Parse(new[]
+        {
+            "--scene", "Forest_NewGame", "--data-dir=/tmp/d", "--frames", "90", "--screenshot", "shot.png",
+            "--width=800", "--height", "600", "--fullscreen", "--script", "walk.txt",
+        });
+
+        Assert.Null(result.Error);
+        Assert.Equal(new DesktopOptions
+        {
+            Scene = "Forest_NewGame", DataDir = "/tmp/d", Frames = 90, Screenshot = "shot.png",
+            Width = 800, Height = 600, Fullscreen = true, Script = "walk.txt",
+        }, result.Options);
+    }
+
+    [Fact]
+    public void No_arguments_give_the_defaults_and_help_wins_over_what_follows()
+    {
+        Assert.Equal(new DesktopOptions(), CommandLine.Parse(Array.Empty<string>()).Options);
+        Assert.True(CommandLine.Parse(new[] { "--help", "--bogus" }).Options!.Help);
+    }
+
+    [Theory]
+    [InlineData("Unknown option --bogus", "--bogus")]
+    [InlineData("Unexpected argument \"forest\"", "forest")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--fullscreen")]
+    [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--frames needs a whole number", "--frames", "0")]
+    [InlineData("--frames needs a whole number", "--frames", "-3")]
+    [InlineData("--frames needs a whole number", "--frames", "ten")]
+    [InlineData("--frames needs a whole number", "--frames", "99999999999")]
+    [InlineData("--width needs a whole number", "--width", "20000")]
+    [InlineData("--height needs a whole number", "--height", "1.5")]
+    [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Options);
+        Assert.Contains(expected, result.Error);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(":0", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    [InlineData("", "", false)]
+    public void A_window_needs_an_X_or_Wayland_display_on_Linux(string? display, string? wayland, bool ok)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+
+        string? missing = DisplayCheck.MissingDisplay(name => env.GetValueOrDefault(name));
+
+        if (!OperatingSystem.IsLinux()) Assert.Null(missing);
+        else if (ok) Assert.Null(missing);
+        else Assert.Contains("xvfb-run", missing);
+    }
+}

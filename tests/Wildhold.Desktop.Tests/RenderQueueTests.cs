@@ -1,0 +1,164 @@
+using System.Numerics;
+using Wildhold.Desktop.Rendering;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Testing;
+
+namespace Wildhold.Desktop.Tests;
+
+public class RenderQueueTests
+{
+    private static readonly Mesh Cube = new("cube",
+        new[] { new Vector3(-0.5f), new Vector3(0.5f, -0.5f, -0.5f), new Vector3(0.5f) }, new[] { 0, 1, 2 });
+    private static readonly Mesh Other = new("other",
+        new[] { new Vector3(-0.5f), new Vector3(0.5f, -0.5f, -0.5f), new Vector3(0.5f) }, new[] { 0, 2, 1 });
+
+    private static MeshRenderer Put(Scene scene, Mesh mesh, Vector3 at, Color? color = null, Texture? texture = null, bool unlit = false)
+    {
+        var obj = scene.CreateObject(mesh.Name);
+        obj.Transform.Position = at;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color ?? Color.White;
+        r.Texture = texture;
+        r.Unlit = unlit;
+        return r;
+    }
+
+    private static RenderQueue Collect(Scene scene)
+    {
+        var view = CameraView.Create(Vector3.Zero, Quaternion.Identity, 60, 1, 0.1f, 100);
+        var queue = new RenderQueue();
+        queue.Collect(scene, new ViewVolume(view), view.Position);
+        return queue;
+    }
+
+    [Fact]
+    public void Renderers_share_a_draw_per_mesh_texture_and_light_mode_with_their_own_tint()
+    {
+        var texture = new Texture(2, 2);
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, Cube, new Vector3(0, 0, 10), Color.Red);
+            Put(scene, Cube, new Vector3(1, 0, 10), Color.Green);
+            Put(scene, Cube, new Vector3(2, 0, 10), Color.Red, texture);
+            Put(scene, Cube, new Vector3(3, 0, 10), Color.Red, unlit: true);
+            Put(scene, Other, new Vector3(4, 0, 10));
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(4, runs.Count);
+        var plain = Assert.Single(runs, r => r.Mesh == Cube && r.Texture is null && !r.Unlit);
+        Assert.Equal(2, plain.Count);
+        var tints = new[] { Tint(plain, 0), Tint(plain, 1) };
+        Assert.Contains(new Vector4(1, 0, 0, 1), tints);
+        Assert.Contains(new Vector4(0, 1, 0, 1), tints);
+        Assert.All(runs, r => Assert.False(r.Transparent));
+    }
+
+    [Fact]
+    public void Hidden_disabled_empty_and_culled_renderers_are_not_drawn()
+    {
+        var empty = new Mesh("empty", Array.Empty<Vector3>(), Array.Empty<int>());
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, Cube, new Vector3(0, 0, 10));
+            Put(scene, Cube, new Vector3(0, 0, 11)).GameObject.SetActive(false);
+            Put(scene, Cube, new Vector3(0, 0, 12)).Enabled = false;
+            Put(scene, empty, new Vector3(0, 0, 13));
+            Put(scene, Cube, new Vector3(0, 0, -20));   // behind
+            Put(scene, Cube, new Vector3(0, 0, 500));   // past the far clip
+            var child = Put(scene, Cube, new Vector3(0, 0, 14));
+            var parent = scene.CreateObject("parent");
+            child.Transform.SetParent(parent.Transform);
+            parent.SetActive(false);
+        });
+
+        var queue = Collect(rt.Scene);
+
+        Assert.Equal(3, queue.Considered);
+        Assert.Equal(1, queue.Visible);
+        Assert.Equal(1, Assert.Single(queue.Runs).Count);
+    }
+
+    [Fact]
+    public void Scaled_renderers_are_culled_by_their_scaled_bounds()
+    {
+        using var rt = new TestRuntime(scene =>
+        {
+            // Centre 3 m behind the eye: only a scale of 10 makes it reach forward into view.
+            Put(scene, Cube, new Vector3(0, 0, -3)).Transform.LocalScale = new Vector3(10, 1, 1);
+            Put(scene, Cube, new Vector3(0, 0, -3));
+        });
+
+        Assert.Equal(1, Collect(rt.Scene).Visible);
+    }
+
+    [Fact]
+    public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw()
+    {
+        var glass = new Color(1, 1, 1, 0.5f);
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, Cube, new Vector3(0, 0, 20), glass);
+            Put(scene, Cube, new Vector3(0, 0, 5), glass);
+            Put(scene, Other, new Vector3(0, 0, 10), glass);
+            Put(scene, Cube, new Vector3(0, 0, 30), glass);
+            Put(scene, Cube, new Vector3(0, 0, 8));
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.False(runs[0].Transparent);
+        var translucent = runs.Skip(1).ToList();
+        Assert.All(translucent, r => Assert.True(r.Transparent));
+        Assert.Equal(new[] { (Cube, 2), (Other, 1), (Cube, 1) }, translucent.Select(r => (r.Mesh, r.Count)));
+        Assert.Equal(new[] { 30f, 20f, 10f, 5f }, translucent.SelectMany(r => Enumerable.Range(r.First, r.Count).Select(i => r.Data[i * InstanceData.Floats + 14])));
+    }
+
+    [Fact]
+    public void The_scene_sun_is_the_light_named_in_its_settings_else_the_first_live_light()
+    {
+        Light? second = null;
+        using var rt = new TestRuntime(scene =>
+        {
+            var off = scene.CreateObject("off").AddComponent<Light>();
+            off.Enabled = false;
+            scene.CreateObject("first").AddComponent<Light>();
+            second = scene.CreateObject("second").AddComponent<Light>();
+        });
+
+        Assert.Equal("first", Collect(rt.Scene).Sun!.Name);
+        rt.Scene.RenderSettings.Sun = second;
+        Assert.Same(second, Collect(rt.Scene).Sun);
+        second!.GameObject.SetActive(false);
+        Assert.Equal("first", Collect(rt.Scene).Sun!.Name);
+    }
+
+    [Fact]
+    public void Instance_records_hold_the_world_matrix_the_way_the_shader_multiplies_it()
+    {
+        var world = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 6, 7);
+        var data = Array.Empty<float>();
+
+        InstanceData.Write(ref data, 0, world, Color.Red);
+
+        // The shader reads four columns of a column-vector matrix: column i is floats 4i..4i+3.
+        var p = new Vector4(1, 2, 3, 1);
+        var shader = Vector4.Zero;
+        for (int column = 0; column < 4; column++)
+            shader += new Vector4(data[column * 4], data[column * 4 + 1], data[column * 4 + 2], data[column * 4 + 3]) * p[column];
+        var expected = Vector4.Transform(p, world);
+        Assert.Equal(expected.X, shader.X, 4);
+        Assert.Equal(expected.Y, shader.Y, 4);
+        Assert.Equal(expected.Z, shader.Z, 4);
+        Assert.Equal(new Vector4(1, 0, 0, 1), new Vector4(data[16], data[17], data[18], data[19]));
+    }
+
+    private static Vector4 Tint(DrawRun run, int i)
+    {
+        int o = (run.First + i) * InstanceData.Floats + 16;
+        return new Vector4(run.Data[o], run.Data[o + 1], run.Data[o + 2], run.Data[o + 3]);
+    }
+}
