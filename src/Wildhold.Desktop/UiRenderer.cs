@@ -1,0 +1,390 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Wildhold.Desktop.Rendering;
+using Wildhold.Engine;
+using Wildhold.Engine.Scenes;
+using Wildhold.Engine.UI;
+using EngineColor = Wildhold.Engine.Rendering.Color;
+using RayColor = Raylib_cs.Color;
+using Transform = Wildhold.Engine.Scenes.Transform;
+using UiImage = Wildhold.Engine.UI.Image;
+
+namespace Wildhold.Desktop;
+
+/// <summary>Draws every live canvas over the 3D view in sort order: images (solid, textured, rounded, outlined, partly filled), labels, sliders, text-field carets and the selection highlight.</summary>
+/// <remarks>
+/// Widgets live in screen pixels with the origin at the bottom left; Raylib draws with the origin at
+/// the top left, so every y is flipped against the screen height. Text is laid out by the engine
+/// (the same lines and advances the game measures) and each glyph is drawn from an atlas of the
+/// label's on-screen pixel size.
+/// </remarks>
+public sealed class UiRenderer : IDisposable
+{
+    private const int RoundSegments = 8;
+    private static readonly EngineColor SelectionColor = new(1f, 0.82f, 0.3f, 0.95f);
+
+    private readonly TextureCache _textures;
+    private readonly UiFontCache _fonts;
+    private readonly bool _ownsFonts;
+    private readonly List<Canvas> _canvases = new();
+    private float _screenHeight;
+    private Runtime? _runtime;
+
+    /// <summary>A renderer drawing textures through the host's cache and text through a font cache (its own unless one is shared).</summary>
+    public UiRenderer(TextureCache textures, UiFontCache? fonts = null)
+    {
+        _textures = textures;
+        _ownsFonts = fonts is null;
+        _fonts = fonts ?? new UiFontCache();
+    }
+
+    /// <summary>The font atlases, to share with the screen-pass label renderer.</summary>
+    public UiFontCache Fonts => _fonts;
+
+    /// <summary>Draws the UI of the runtime's current scene; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
+    public void Draw(Runtime runtime)
+    {
+        _runtime = runtime;
+        _screenHeight = runtime.Screen.Height;
+        var ui = runtime.Ui;
+        ui.Layout();   // frame steps may have moved widgets since the UI pass
+        ui.GetDrawOrder(_canvases);
+        foreach (var canvas in _canvases) DrawTree(canvas.Transform);
+        _runtime = null;
+    }
+
+    /// <summary>Frees the font atlases this renderer made.</summary>
+    public void Dispose()
+    {
+        if (_ownsFonts) _fonts.Dispose();
+    }
+
+    private void DrawTree(Transform transform)
+    {
+        var obj = transform.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { Enabled: true } image: DrawImage(image); break;
+                case Label { Enabled: true } label: DrawLabel(label); break;
+                case Slider { Enabled: true } slider: DrawSlider(slider); break;
+                case InputField { Enabled: true, TextComponent: null } field: DrawFieldText(field); break;
+            }
+        }
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i]);
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is InputField { IsFocused: true } focused) DrawCaret(focused);
+            if (components[i] is Selectable { IsSelected: true } selected && _runtime!.Ui.ShowSelection) DrawSelection(selected);
+        }
+    }
+
+    // ---- images ----
+
+    private void DrawImage(UiImage image)
+    {
+        var color = image.DrawColor;
+        var rect = image.RectTransform;
+        float scale = PixelScale(rect.Transform);
+        var area = ScreenRect(rect);
+        float angle = Angle(rect.Transform);
+
+        if (image.Texture is { } texture)
+        {
+            if (color.A <= 0) return;
+            var gpu = _textures.Get(texture);
+            var source = new Rectangle(0, 0, texture.Width, texture.Height);
+            if (angle != 0)
+            {
+                var (dest, origin) = Rotated(image, rect, ref source);
+                Raylib.DrawTexturePro(gpu, source, dest, origin, -angle, ToRay(color));
+                return;
+            }
+            if (image.PreserveAspect) area = Fit(area, texture.Width, texture.Height);
+            Fill(image, ref area, ref source);
+            if (area.Width > 0 && area.Height > 0) Raylib.DrawTexturePro(gpu, source, area, Vector2.Zero, 0, ToRay(color));
+        }
+        else if (color.A > 0)
+        {
+            var source = new Rectangle(0, 0, 1, 1);
+            if (angle != 0)
+            {
+                var (dest, origin) = Rotated(image, rect, ref source);
+                Raylib.DrawRectanglePro(dest, origin, -angle, ToRay(color));
+                return;
+            }
+            var filled = area;
+            Fill(image, ref filled, ref source);
+            if (filled.Width > 0 && filled.Height > 0) FillRounded(filled, image.CornerRadius * scale, color);
+        }
+        if (image.OutlineWidth > 0 && image.OutlineColor.A > 0 && angle == 0)
+            Outline(area, image.CornerRadius * scale, MathF.Max(1, image.OutlineWidth * scale), image.OutlineColor);
+    }
+
+    // Cuts the destination and source rectangles to the filled share; y is down on the screen.
+    private static void Fill(UiImage image, ref Rectangle area, ref Rectangle source)
+    {
+        float f = image.FillAmount;
+        if (f >= 1) return;
+        if (image.FillMethod == ImageFill.Horizontal)
+        {
+            float width = area.Width * f, sourceWidth = source.Width * f;
+            if (image.FillReversed)
+            {
+                area.X += area.Width - width;
+                source.X += source.Width - sourceWidth;
+            }
+            area.Width = width;
+            source.Width = sourceWidth;
+        }
+        else
+        {
+            float height = area.Height * f, sourceHeight = source.Height * f;
+            if (!image.FillReversed)
+            {
+                // From the bottom: keep the lower part, on screen and in the texture.
+                area.Y += area.Height - height;
+                source.Y += source.Height - sourceHeight;
+            }
+            area.Height = height;
+            source.Height = sourceHeight;
+        }
+    }
+
+    private static Rectangle Fit(Rectangle area, int width, int height)
+    {
+        float aspect = (float)width / height;
+        if (area.Width / area.Height > aspect)
+        {
+            float w = area.Height * aspect;
+            return new Rectangle(area.X + (area.Width - w) * 0.5f, area.Y, w, area.Height);
+        }
+        float h = area.Width / aspect;
+        return new Rectangle(area.X, area.Y + (area.Height - h) * 0.5f, area.Width, h);
+    }
+
+    // Raylib turns a rectangle about a point given from its top-left corner: lay the filled
+    // rectangle out unturned, then put that point on the widget's pivot.
+    private (Rectangle Dest, Vector2 Origin) Rotated(UiImage image, RectTransform rect, ref Rectangle source)
+    {
+        var area = ScreenRectUnrotated(rect);
+        Fill(image, ref area, ref source);
+        var pivot = rect.Transform.Position;
+        var pivotOnScreen = new Vector2(pivot.X, _screenHeight - pivot.Y);
+        return (new Rectangle(pivotOnScreen.X, pivotOnScreen.Y, area.Width, area.Height), pivotOnScreen - new Vector2(area.X, area.Y));
+    }
+
+    private static void FillRounded(Rectangle area, float radius, EngineColor color)
+    {
+        float shorter = MathF.Min(area.Width, area.Height);
+        if (radius <= 0.5f || shorter <= 1) { Raylib.DrawRectangleRec(area, ToRay(color)); return; }
+        Raylib.DrawRectangleRounded(area, Math.Clamp(2 * radius / shorter, 0, 1), RoundSegments, ToRay(color));
+    }
+
+    private static void Outline(Rectangle area, float radius, float thickness, EngineColor color)
+    {
+        float shorter = MathF.Min(area.Width, area.Height);
+        if (radius <= 0.5f || shorter <= 2 * thickness) { Raylib.DrawRectangleLinesEx(area, thickness, ToRay(color)); return; }
+        // Raylib strokes rounded outlines outside the rectangle: step in so the line stays on the widget.
+        var inner = new Rectangle(area.X + thickness, area.Y + thickness, area.Width - 2 * thickness, area.Height - 2 * thickness);
+        float innerRadius = MathF.Max(0, radius - thickness);
+        float innerShorter = MathF.Min(inner.Width, inner.Height);
+        Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(2 * innerRadius / innerShorter, 0, 1), RoundSegments, thickness, ToRay(color));
+    }
+
+    // ---- text ----
+
+    private void DrawLabel(Label label)
+    {
+        if (label.Text.Length == 0) return;
+        var color = label.DrawColor;
+        if (color.A <= 0) return;
+        float scale = PixelScale(label.Transform);
+        var font = _fonts.Get(label.Font.Path, (int)MathF.Round(label.FontSize * scale));
+        if (label.ShadowOffset != Vector2.Zero && label.ShadowColor.A > 0)
+            DrawLines(label, font, scale, label.ShadowOffset * scale, Tinted(label.ShadowColor, color.A));
+        if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
+        {
+            float w = MathF.Max(1, label.OutlineWidth * scale);
+            var outline = Tinted(label.OutlineColor, color.A);
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                    if (dx != 0 || dy != 0) DrawLines(label, font, scale, new Vector2(dx * w, dy * w), outline);
+        }
+        DrawLines(label, font, scale, Vector2.Zero, color);
+    }
+
+    private void DrawLines(Label label, Raylib_cs.Font font, float scale, Vector2 offset, EngineColor color)
+    {
+        var metrics = label.Font;
+        var lines = label.Lines;
+        var text = label.Text;
+        float size = label.FontSize;
+        float lineHeight = metrics.LineHeight(size) * label.LineSpacing;
+        float pixels = MathF.Round(size * scale);
+        var tint = ToRay(color);
+        var transform = label.Transform;
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var origin = label.LineOrigin(l);
+            // Glyph boxes hang from the top of the line: the baseline is one ascent below it.
+            var top = transform.TransformPoint(new Vector3(origin.X, origin.Y + lineHeight, 0));
+            float x = top.X + offset.X;
+            float y = _screenHeight - top.Y - offset.Y;
+            float pen = 0;
+            for (int i = line.Start; i < line.Start + line.Length;)
+            {
+                int codepoint = text[i], used = 1;
+                if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int n) == System.Buffers.OperationStatus.Done) { codepoint = rune.Value; used = n; }
+                if (codepoint != ' ' && codepoint != '\t' && codepoint != '\r')
+                    Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x + pen), MathF.Round(y)), pixels, tint);
+                pen += metrics.Advance(codepoint, size) * scale;
+                i += used;
+            }
+        }
+    }
+
+    // ---- controls ----
+
+    private void DrawSlider(Slider slider)
+    {
+        var rect = slider.RectTransform;
+        float scale = PixelScale(rect.Transform);
+        var area = ScreenRect(rect);
+        var tint = slider.CurrentTint;
+        float trackHeight = MathF.Max(2, area.Height * 0.3f);
+        var track = new Rectangle(area.X, area.Y + (area.Height - trackHeight) * 0.5f, area.Width, trackHeight);
+        FillRounded(track, trackHeight * 0.5f, slider.TrackColor);
+
+        float handleCentre = (slider.HandleCentre - rect.Rect.X) * scale + area.X;
+        var filled = new Rectangle(track.X, track.Y, MathF.Max(0, handleCentre - track.X), track.Height);
+        if (filled.Width > 0) FillRounded(filled, trackHeight * 0.5f, Multiply(slider.FillColor, tint));
+
+        float handleWidth = MathF.Min(slider.HandleWidth, rect.Rect.Width) * scale;
+        var handle = new Rectangle(handleCentre - handleWidth * 0.5f, area.Y, handleWidth, area.Height);
+        FillRounded(handle, MathF.Min(handleWidth, area.Height) * 0.5f, Multiply(slider.HandleColor, tint));
+        Outline(handle, MathF.Min(handleWidth, area.Height) * 0.5f, MathF.Max(1, scale), new EngineColor(0, 0, 0, 0.35f));
+    }
+
+    private void DrawFieldText(InputField field)
+    {
+        if (field.Text.Length == 0) return;
+        var rect = field.RectTransform;
+        float scale = PixelScale(rect.Transform);
+        var metrics = _runtime!.Ui.Fonts.Regular;
+        var font = _fonts.Get(metrics.Path, (int)MathF.Round(field.FontSize * scale));
+        var (x, top) = FieldTextOrigin(field);
+        var pos = rect.Transform.TransformPoint(new Vector3(x, top, 0));
+        float pen = 0;
+        var text = field.Text;
+        for (int i = 0; i < text.Length;)
+        {
+            int codepoint = text[i], used = 1;
+            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int n) == System.Buffers.OperationStatus.Done) { codepoint = rune.Value; used = n; }
+            Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(pos.X + pen), MathF.Round(_screenHeight - pos.Y)), MathF.Round(field.FontSize * scale), ToRay(field.TextColor));
+            pen += metrics.Advance(codepoint, field.FontSize) * scale;
+            i += used;
+        }
+    }
+
+    private void DrawCaret(InputField field)
+    {
+        // Half a second on, half off, restarting cleanly at whole seconds of unscaled time.
+        if (_runtime!.Time.UnscaledTimeSinceStart % 1.0 >= 0.5) return;
+        float x, bottom, height;
+        Transform transform;
+        var caretText = field.Text.AsSpan(0, field.CaretPosition);
+        if (field.TextComponent is { } label)
+        {
+            var metrics = label.Font;
+            var origin = label.Lines.Count > 0 ? label.LineOrigin(0) : Vector2.Zero;
+            float lineHeight = metrics.LineHeight(label.FontSize) * label.LineSpacing;
+            x = origin.X + TextLayout.MeasureWidth(caretText, metrics, label.FontSize);
+            if (label.Text.Length == 0)
+            {
+                var r = label.RectTransform.Rect;
+                int column = (int)label.Alignment % 3;
+                x = column == 0 ? r.X : column == 1 ? r.Center.X : r.XMax;
+            }
+            bottom = origin.Y + (lineHeight - label.FontSize) * 0.5f;
+            height = label.FontSize;
+            transform = label.Transform;
+        }
+        else
+        {
+            var metrics = _runtime.Ui.Fonts.Regular;
+            var (left, top) = FieldTextOrigin(field);
+            x = left + TextLayout.MeasureWidth(caretText, metrics, field.FontSize);
+            bottom = top - field.FontSize;
+            height = field.FontSize;
+            transform = field.Transform;
+        }
+        var a = transform.TransformPoint(new Vector3(x, bottom, 0));
+        var b = transform.TransformPoint(new Vector3(x, bottom + height, 0));
+        float width = MathF.Max(1, MathF.Round(PixelScale(transform) * 2));
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(a.X), _screenHeight - b.Y, width, b.Y - a.Y), ToRay(field.CaretColor));
+    }
+
+    // Left edge and top of the text drawn by a field without its own label: padded, centred vertically.
+    private static (float X, float Top) FieldTextOrigin(InputField field)
+    {
+        var r = field.RectTransform.Rect;
+        return (r.X + field.Padding, r.Center.Y + field.FontSize * 0.5f);
+    }
+
+    private void DrawSelection(Selectable selected)
+    {
+        var rect = selected.RectTransform;
+        float scale = PixelScale(rect.Transform);
+        var area = ScreenRect(rect);
+        float grow = 3 * scale;
+        var ring = new Rectangle(area.X - grow, area.Y - grow, area.Width + 2 * grow, area.Height + 2 * grow);
+        float radius = selected.TargetGraphic is UiImage image ? image.CornerRadius * scale + grow : grow;
+        Outline(ring, radius, MathF.Max(2, 3 * scale), SelectionColor);
+    }
+
+    // ---- geometry ----
+
+    private Rectangle ScreenRect(RectTransform rect)
+    {
+        var r = rect.WorldRect;
+        return new Rectangle(r.X, _screenHeight - r.YMax, r.Width, r.Height);
+    }
+
+    // The rectangle as it would lie without rotation, for turning it about its pivot.
+    private Rectangle ScreenRectUnrotated(RectTransform rect)
+    {
+        var local = rect.Rect;
+        float scale = PixelScale(rect.Transform);
+        var pivot = rect.Transform.Position;
+        float x = pivot.X + local.X * scale;
+        float top = pivot.Y + local.YMax * scale;
+        return new Rectangle(x, _screenHeight - top, local.Width * scale, local.Height * scale);
+    }
+
+    private static float PixelScale(Transform transform) => MathF.Abs(transform.LossyScale.Y);
+
+    // The on-screen turn in degrees, counter-clockwise with y up; whole degrees snap to straight.
+    private static float Angle(Transform transform)
+    {
+        var right = transform.Right;
+        float degrees = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        return MathF.Abs(degrees) < 0.01f ? 0 : degrees;
+    }
+
+    private static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static EngineColor Tinted(EngineColor c, float alpha) => c with { A = c.A * alpha };
+
+    private static RayColor ToRay(EngineColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RayColor(r, g, b, a);
+    }
+}
