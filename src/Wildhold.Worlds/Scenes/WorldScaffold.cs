@@ -19,6 +19,7 @@ public static class WorldScaffold
         ArgumentNullException.ThrowIfNull(setup);
         AddViewCamera(scene, setup);
         AddDiagnostics(scene);
+        InventoryScaffold.Build(scene);
     }
 
     /// <summary>A slowly turning camera at eye height over the spawn point; it stands in for the player's view until the player rig exists.</summary>
