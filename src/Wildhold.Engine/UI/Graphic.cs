@@ -34,11 +34,21 @@ public abstract class Graphic : Behaviour
     /// <summary>The control whose state tints this widget, if any.</summary>
     internal Selectable? TintedBy { get; set; }
 
-    /// <summary>True if the screen point falls on the widget.</summary>
-    public virtual bool HitTest(Vector2 screenPoint)
+    /// <summary>True if the screen point falls on the widget (never while it is scaled flat to nothing).</summary>
+    public bool HitTest(Vector2 screenPoint)
     {
-        var rect = RectTransform;
-        return rect.Rect.Contains(rect.InverseTransformPoint(screenPoint));
+        RectTransform.Layout();
+        return HitTestLaidOut(screenPoint);
+    }
+
+    /// <summary>The hit test once the layout pass has run: transforms are current.</summary>
+    internal virtual bool HitTestLaidOut(Vector2 screenPoint)
+    {
+        var transform = Transform;
+        var scale = transform.LossyScale;
+        if (MathF.Abs(scale.X) < 1e-6f || MathF.Abs(scale.Y) < 1e-6f) return false;
+        var local = transform.InverseTransformPoint(new Vector3(screenPoint, transform.Position.Z));
+        return RectTransform.Rect.Contains(new Vector2(local.X, local.Y));
     }
 
     internal override void OnAttached()

@@ -94,8 +94,14 @@ public sealed class UiSystem
             if (selectable is InputField field && !field.IsDestroyed) field.Refresh();
     }
 
-    /// <summary>The topmost graphic that takes the pointer at a screen point, or null.</summary>
+    /// <summary>The topmost graphic that takes the pointer at a screen point, or null (laying the canvases out first).</summary>
     public Graphic? Raycast(Vector2 screenPoint)
+    {
+        Layout();
+        return RaycastLaidOut(screenPoint);
+    }
+
+    private Graphic? RaycastLaidOut(Vector2 screenPoint)
     {
         GetDrawOrder(_ordered);
         for (int i = _ordered.Count - 1; i >= 0; i--)
@@ -132,7 +138,7 @@ public sealed class UiSystem
         Layout();
         bool pointer = input.HasPointer;
         var position = input.PointerPosition;
-        var hit = pointer ? Raycast(position) : null;
+        var hit = pointer ? RaycastLaidOut(position) : null;
         var delta = pointer && _hadPointer ? position - _lastPointer : Vector2.Zero;
         _lastPointer = position;
         _hadPointer = pointer;
@@ -215,7 +221,7 @@ public sealed class UiSystem
         }
         var components = obj.Components;
         for (int i = components.Count - 1; i >= 0; i--)
-            if (components[i] is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic && graphic.HitTest(point)) return graphic;
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic && graphic.HitTestLaidOut(point)) return graphic;
         return null;
     }
 

@@ -63,7 +63,7 @@ public class PointerEventTests
         Assert.Equal(["Slot:enter"], log);
     }
 
-    public static TheoryData<string> WaysToLetThePointerThrough => new() { "raycast target off", "graphic disabled", "object inactive" };
+    public static TheoryData<string> WaysToLetThePointerThrough => new() { "raycast target off", "graphic disabled", "object inactive", "scaled to nothing" };
 
     [Theory]
     [MemberData(nameof(WaysToLetThePointerThrough))]
@@ -77,6 +77,7 @@ public class PointerEventTests
         {
             case "raycast target off": cover.RaycastTarget = false; break;
             case "graphic disabled": cover.Enabled = false; break;
+            case "scaled to nothing": cover.Transform.LocalScale = Vector3.Zero; break;
             default: cover.GameObject.SetActive(false); break;
         }
 
