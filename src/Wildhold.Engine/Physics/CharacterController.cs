@@ -133,10 +133,17 @@ public sealed class CharacterController : Collider
         bool walking = horizontal.LengthSquared() > 1e-12f;
         float stepUp = wasGrounded && up == 0f && walking ? _stepOffset : 0f;
 
-        float lifted = SweepStraight(world, Vector3.UnitY, up + stepUp, CollisionFlags.Above);
-        if (walking) Slide(world, horizontal, side: true);
-        float drop = lifted - up + down;
-        if (drop > 0f) Slide(world, new Vector3(0, -drop, 0), side: false);
+        var beforeStep = _position;
+        bool stepped = TryMove(world, horizontal, up, down, stepUp, walking);
+        if (stepUp > 0f && !stepped)
+        {
+            // The lifted move did not end standing on walkable ground (a ledge too high, an edge, a drop):
+            // forget it and move at the original height instead.
+            _position = beforeStep;
+            _flags = CollisionFlags.None;
+            _hitCount = 0;
+            TryMove(world, horizontal, up, down, 0f, walking);
+        }
         if ((_flags & CollisionFlags.Below) == 0 && wasGrounded && up == 0f && _stepOffset > 0f) SnapToGround(world);
 
         Commit(start);
@@ -186,6 +193,15 @@ public sealed class CharacterController : Collider
 
     // ---- the passes ----
 
+    /// <summary>Up (jump and step lift), across, then down (undoing the lift and falling); true if it came down cleanly on walkable ground.</summary>
+    private bool TryMove(PhysicsWorld world, Vector3 horizontal, float up, float down, float stepUp, bool walking)
+    {
+        float lifted = SweepStraight(world, Vector3.UnitY, up + stepUp, CollisionFlags.Above);
+        if (walking) Slide(world, horizontal, side: true);
+        float drop = lifted - up + down;
+        return drop > 0f && Slide(world, new Vector3(0, -drop, 0), side: false);
+    }
+
     /// <summary>Sweeps straight along a unit direction; returns the distance moved.</summary>
     private float SweepStraight(PhysicsWorld world, Vector3 direction, float distance, CollisionFlags flag)
     {
@@ -205,24 +221,25 @@ public sealed class CharacterController : Collider
     /// Collide and slide. The side pass treats surfaces too steep to walk as vertical walls; the down
     /// pass stops on walkable ground and slides down steeper ground for the whole drop.
     /// </summary>
-    private void Slide(PhysicsWorld world, Vector3 motion, bool side)
+    /// <returns>For the down pass, true if its first contact was walkable ground (where it stopped).</returns>
+    private bool Slide(PhysicsWorld world, Vector3 motion, bool side)
     {
         Vector3 previousNormal = default;
         for (int i = 0; i < SlideIterations; i++)
         {
             float length = motion.Length();
-            if (length < 1e-6f) return;
+            if (length < 1e-6f) return false;
             var direction = motion / length;
             if (!Sweep(world, direction, length, out var hit))
             {
                 _position += motion;
-                return;
+                return false;
             }
             float travel = Travel(hit.Distance, direction, hit.Normal);
             _position += direction * travel;
             bool walkable = IsWalkable(world, in hit, probe: !side);
             Record(ref hit, direction, travel, side && !walkable ? CollisionFlags.Sides : CollisionFlags.Below);
-            if (!side && walkable) return;
+            if (!side && walkable) return i == 0;
 
             var normal = hit.Normal;
             if (side && !walkable) normal = Flatten(normal);
@@ -243,6 +260,7 @@ public sealed class CharacterController : Collider
             }
             previousNormal = normal;
         }
+        return false;
     }
 
     /// <summary>Follows walkable ground down steps and slopes that the move would otherwise leave behind.</summary>

@@ -29,6 +29,8 @@ internal sealed class ContactTracker
     private readonly List<Vector3> _points = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<ArbiterKey> _forget = new();
+    private readonly List<ColliderPair> _untouched = new();
+    private readonly List<ColliderPair> _forgetPairs = new();
     private readonly Lock _gate = new();
 
     public ContactTracker(Dictionary<ulong, Collider> shapeOwners)
@@ -57,9 +59,11 @@ internal sealed class ContactTracker
             if (c1.NativeBody != body1) (c1, c2) = (c2, c1);
             var pair = ColliderPair.Of(c1, c2);
             _arbiters[key] = pair;
-            _pairs.TryGetValue(pair, out int count);
+            // A pair already known (even with no shape pair left this step) is not a new contact:
+            // a body sliding from one triangle onto the next ends one and begins the other.
+            bool known = _pairs.TryGetValue(pair, out int count);
             _pairs[pair] = count + 1;
-            if (count > 0) return;
+            if (known) return;
 
             int first = _points.Count;
             AddPoint(ref data, ContactData.MaskContact0, data.Contact0, body1, body2);
@@ -85,30 +89,32 @@ internal sealed class ContactTracker
         var key = arbiter.Handle.Data.Key;
         lock (_gate)
         {
-            if (!_arbiters.Remove(key, out var pair)) return;
-            Release(pair);
+            if (!_arbiters.Remove(key, out var pair) || !_pairs.TryGetValue(pair, out int count)) return;
+            _pairs[pair] = count - 1;
+            if (count == 1) _untouched.Add(pair);
         }
     }
 
-    private void Release(ColliderPair pair)
+    /// <summary>Ends the pairs that have no shape pair left once the step is over.</summary>
+    public void EndStep()
     {
-        if (!_pairs.TryGetValue(pair, out int count)) return;
-        if (count <= 1) _pairs.Remove(pair);
-        else _pairs[pair] = count - 1;
+        foreach (var pair in _untouched)
+            if (_pairs.TryGetValue(pair, out int count) && count <= 0) _pairs.Remove(pair);
+        _untouched.Clear();
     }
 
-    /// <summary>Drops every pair of a collider whose shapes left the library's world.</summary>
+    /// <summary>Drops every pair of a collider whose shapes left the library's world (or were moved by code).</summary>
     public void Forget(Collider collider)
     {
-        if (_arbiters.Count == 0) return;
+        if (_pairs.Count == 0) return;
         _forget.Clear();
         foreach (var (key, pair) in _arbiters)
             if (pair.Contains(collider)) _forget.Add(key);
-        foreach (var key in _forget)
-        {
-            _arbiters.Remove(key, out var pair);
-            Release(pair);
-        }
+        foreach (var key in _forget) _arbiters.Remove(key);
+        _forgetPairs.Clear();
+        foreach (var pair in _pairs.Keys)
+            if (pair.Contains(collider)) _forgetPairs.Add(pair);
+        foreach (var pair in _forgetPairs) _pairs.Remove(pair);
     }
 
     /// <summary>Delivers the collision enters recorded during the last step to both sides.</summary>

@@ -40,6 +40,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepOnly;
+    private Collider? _onlyCollider;
+    private readonly List<Collider> _tried = new();
     private readonly Comparison<RaycastHit> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private int _queryMask;
     private bool _dirty;
@@ -58,6 +61,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(_shapeOwners);
         _rayPre = AcceptsProxy;
         _sweepPre = AcceptsProxy;
+        _sweepOnly = proxy => proxy is IColliderShape owned && owned.Collider == _onlyCollider;
         _rayPost = static r => r.Lambda > 0;
         _sweepPost = static r => r.Lambda > 0;
     }
@@ -159,8 +163,26 @@ public sealed class PhysicsWorld : IDisposable
             if (existing >= 0) results[existing] = hit;
             else results.Add(hit);
         }
+        AddEdgeHits(o, dir, reach, results);
         results.Sort(_byDistance);
         return results.Count;
+    }
+
+    /// <summary>Finds, with a very thin sphere, the colliders whose triangles the ray only passed between (on a shared edge).</summary>
+    private void AddEdgeHits(JVector origin, JVector dir, float reach, List<RaycastHit> results)
+    {
+        _tried.Clear();
+        foreach (var proxy in _candidates)
+        {
+            if (!AcceptsProxy(proxy)) continue;
+            var collider = ((IColliderShape)proxy).Collider;
+            if (IndexOf(results, collider) >= 0 || _tried.Contains(collider)) continue;
+            _tried.Add(collider);
+            _onlyCollider = collider;
+            bool hit = _world.DynamicTree.SweepCastSphere(EdgeProbeRadius, origin, dir, reach, _sweepOnly, _sweepPost, out var found, out _, out var pointB, out var normal, out float lambda);
+            _onlyCollider = null;
+            if (hit && lambda + EdgeProbeRadius <= reach) results.Add(MakeHit(found, pointB.ToV(), -normal.ToV(), lambda + EdgeProbeRadius));
+        }
     }
 
     /// <summary>The first non-trigger collider on the mask that a sphere moving along a direction meets within a distance.</summary>
@@ -293,6 +315,7 @@ public sealed class PhysicsWorld : IDisposable
         _inStep = true;
         try { _world.Step(step, MultiThreaded); }
         finally { _inStep = false; }
+        _contacts.EndStep();
         _stepCount++;
         WriteBackPoses();
         _syncedFrame = _runtime.Time.FrameCount;
