@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInputDevice _input = new();
     private TextureCache? _textures;
     private SceneRenderer? _renderer;
+    private UiRenderer? _ui;
     private ScreenLabelRenderer? _labels;
     private RaylibAudioOutput? _audio;
     private bool _windowOpen;
@@ -37,7 +38,8 @@ public sealed class DesktopHost : IDisposable
         OpenAudio();
         _textures = new TextureCache();
         _renderer = new SceneRenderer(_textures, _runtime.Log.Warning);
-        _labels = new ScreenLabelRenderer();
+        _ui = new UiRenderer(_textures);
+        _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);
         _runtime.Input.AddDevice(_input);
         _runtime.LoadScene(scene);
@@ -108,6 +110,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer!.Draw(_runtime.Scene, width, height);
+        _ui!.Draw(_runtime);
         DrawScreenPass();
         if (captureFinal && _options.Screenshot is not null) _runtime.Screenshots.Capture(_options.Screenshot);
         WritePendingScreenshots();
@@ -141,6 +144,7 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _runtime.Input.RemoveDevice(_input);
+        _ui?.Dispose();
         _renderer?.Dispose();
         _textures?.Dispose();
         if (_audio is not null)
