@@ -322,7 +322,8 @@ public sealed class UiSystem
                 Select(FindNeighbour(selected, new Vector2(input.NavigateX, input.NavigateY)) ?? selected, fromPointer: false);
             else ShowSelection = true;
         }
-        if (input.Submit && Selected is { } target) _runtime.Guard(target, "Submit", static b => ((Selectable)b).Submit());
+        // Only a selection the player can see: a button last clicked with the mouse is not pressed again by enter.
+        if (input.Submit && ShowSelection && Selected is { } target) _runtime.Guard(target, "Submit", static b => ((Selectable)b).Submit());
     }
 
     private bool IsNavigable(Selectable s) =>

@@ -37,6 +37,11 @@ public class NavigationTests
         ui.Keys(submit: true);
         Assert.Equal(["BottomLeft"], clicks);
 
+        ui.Click(960 + 150, 540 + 100);    // a mouse click selects without showing it: enter does not click again
+        ui.Keys(submit: true);
+        Assert.Equal(["BottomLeft", "TopRight"], clicks);
+        bottomLeft.Select();
+
         topRight.Navigable = false;
         ui.Keys(navigateY: 1);
         ui.Keys(navigateX: 1);             // skips the one left out of navigation
