@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Testing;
@@ -98,6 +99,36 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     }
 
     [Fact]
+    public void The_ground_trunks_rocks_and_buildings_are_solid()
+    {
+        var scene = _forest.Scene;
+        var physics = _forest.Runtime.Runtime.Physics;
+        var terrain = _forest.Terrain;
+        var random = new Random(4);
+        // Rays dropped on open ground land on the drawn surface.
+        for (int i = 0; i < 20; i++)
+        {
+            float x = (float)random.NextDouble() * 200 - 100, z = (float)random.NextDouble() * 200 - 100;
+            Assert.True(physics.Raycast(new Vector3(x, 200, z), -Vector3.UnitY, out var hit));
+            if (hit.GameObject.Name != "Terrain") continue;
+            Assert.Equal(terrain.HeightAt(x, z), hit.Point.Y, 0.02f);
+        }
+        // The cabin is solid to the ground; the tower is open between its legs but its platform is solid.
+        foreach (var (name, height) in new[] { ("Ranger Cabin", 1f), ("Watchtower", 7f) })
+        {
+            var target = scene.Find(name)!.Transform.Position + new Vector3(0, height, 0);
+            var from = target + new Vector3(0, 0, -12);
+            Assert.True(physics.Raycast(from, target - from, out var hit, 20), $"{name} lets a ray through");
+            Assert.Equal(name, hit.GameObject.Name);
+        }
+        var tree = scene.Find("Trees")!.Transform.GetChild(0);
+        var trunk = tree.Position + new Vector3(0, 1, 0);
+        Assert.True(physics.Raycast(trunk + new Vector3(1.2f, 0, 0), -Vector3.UnitX, out var trunkHit, 2));
+        Assert.Same(tree.GameObject, trunkHit.GameObject);
+        Assert.All(scene.Find("Rocks")!.Transform.Children, r => Assert.NotNull(r.GameObject.GetComponent<MeshCollider>()));
+    }
+
+    [Fact]
     public void The_lake_lies_in_a_hollow_that_holds_it()
     {
         var lake = _forest.Scene.Find("Lake")!;
@@ -127,6 +158,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         var diagnostics = scene.Find("Diagnostics")!;
         Assert.True(diagnostics.GetComponent<Wildhold.Game.Diagnostics.FPSDisplay>()!.Enabled);
         Assert.NotNull(diagnostics.GetComponent<Wildhold.Game.Diagnostics.FramesPerSecond>());
+        Assert.NotNull(diagnostics.GetComponent<Wildhold.Game.Diagnostics.screenshots>());
     }
 
     [Fact]

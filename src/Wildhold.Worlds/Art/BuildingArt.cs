@@ -1,5 +1,7 @@
 using System.Numerics;
+using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Worlds.Art;
 
@@ -153,6 +155,37 @@ public static class BuildingArt
         parts.Add(new(pyramid, new Vector3(0, roofBase, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4)));
         Box(new Vector3(0, roofBase - 0.05f, 0), new Vector3(2 * edge + 1.1f, 0.12f, 2 * edge + 1.1f), Roof.Scaled(0.8f));
         return MeshBuilder.Merge("Watchtower", parts);
+    }
+
+    /// <summary>Solid boxes for the cabin: the log walls, the roof, the chimney and the porch deck one can step onto.</summary>
+    public static void AddCabinColliders(GameObject cabin)
+    {
+        AddBox(cabin, new Vector3(0, 1.2f, 0), new Vector3(6.4f, 2.8f, 5.4f));
+        AddBox(cabin, new Vector3(0, 3.3f, 0), new Vector3(6.6f, 1.4f, 3.6f));
+        AddBox(cabin, new Vector3(2.1f, 3.6f, 1.25f), new Vector3(0.7f, 2.6f, 0.7f));
+        AddBox(cabin, new Vector3(0, -0.05f, -3.4f), new Vector3(5.6f, 0.3f, 1.6f));
+    }
+
+    /// <summary>Solid boxes for the watchtower: four legs, the platform and its railing (open on −Z, where a ladder goes).</summary>
+    public static void AddWatchtowerColliders(GameObject tower)
+    {
+        foreach (int sx in new[] { -1, 1 })
+        foreach (int sz in new[] { -1, 1 })
+            AddBox(tower, new Vector3(sx * 1.35f, 3.5f, sz * 1.35f), new Vector3(0.3f, 7f, 0.3f));
+        AddBox(tower, new Vector3(0, 7f, 0), new Vector3(3.5f, 0.2f, 3.5f));
+        AddBox(tower, new Vector3(0, 7.7f, 1.7f), new Vector3(3.5f, 1.2f, 0.1f));
+        AddBox(tower, new Vector3(1.7f, 7.7f, 0), new Vector3(0.1f, 1.2f, 3.5f));
+        AddBox(tower, new Vector3(-1.7f, 7.7f, 0), new Vector3(0.1f, 1.2f, 3.5f));
+        foreach (int side in new[] { -1, 1 })
+            AddBox(tower, new Vector3(side * 1.2f, 7.7f, -1.7f), new Vector3(1.1f, 1.2f, 0.1f));
+        AddBox(tower, new Vector3(0, 9.6f, 0), new Vector3(4.6f, 0.4f, 4.6f));
+    }
+
+    private static void AddBox(GameObject building, Vector3 centre, Vector3 size)
+    {
+        var box = building.AddComponent<BoxCollider>();
+        box.Center = centre;
+        box.Size = size;
     }
 
     private static void Window(List<MeshPart> parts, Mesh box, Vector3 at, Quaternion turn)

@@ -8,9 +8,9 @@ public static class TreeArt
 {
     private static readonly Color BirchBark = new(0.9f, 0.88f, 0.82f);
     private static readonly Color BirchMark = new(0.18f, 0.17f, 0.16f);
-    private static readonly Color BirchLeaves = new(0.55f, 0.72f, 0.3f);
+    private static readonly Color BirchLeaves = new(0.42f, 0.6f, 0.25f);
     private static readonly Color OakBark = new(0.38f, 0.27f, 0.18f);
-    private static readonly Color OakLeaves = new(0.29f, 0.5f, 0.19f);
+    private static readonly Color OakLeaves = new(0.27f, 0.46f, 0.17f);
     private static readonly Color PineBark = new(0.34f, 0.23f, 0.15f);
     private static readonly Color PineNeedles = new(0.15f, 0.34f, 0.21f);
 

@@ -34,11 +34,11 @@ public sealed class ForestLand
     /// <summary>Radius of the bog.</summary>
     public const float BogRadius = 9f;
 
-    private static readonly Color GrassLight = new(0.47f, 0.66f, 0.29f);
-    private static readonly Color GrassDark = new(0.33f, 0.52f, 0.21f);
-    private static readonly Color ForestFloor = new(0.27f, 0.41f, 0.18f);
-    private static readonly Color Dirt = new(0.5f, 0.39f, 0.26f);
-    private static readonly Color Rock = new(0.52f, 0.51f, 0.47f);
+    private static readonly Color GrassLight = new(0.43f, 0.6f, 0.26f);
+    private static readonly Color GrassDark = new(0.31f, 0.49f, 0.19f);
+    private static readonly Color ForestFloor = new(0.25f, 0.38f, 0.16f);
+    private static readonly Color Dirt = new(0.45f, 0.37f, 0.23f);
+    private static readonly Color Rock = new(0.47f, 0.47f, 0.43f);
     private static readonly Color Shore = new(0.62f, 0.57f, 0.42f);
     private static readonly Color LakeBed = new(0.36f, 0.33f, 0.24f);
     private static readonly Color Mud = new(0.33f, 0.26f, 0.17f);
@@ -114,6 +114,14 @@ public sealed class ForestLand
         return open;
     }
 
+    /// <summary>The painted ground colour of the sample nearest a world point.</summary>
+    public Color ColorAt(float x, float z)
+    {
+        int ix = Math.Clamp((int)MathF.Round((x - Terrain.Origin.X) / CellSize), 0, Terrain.SamplesX - 1);
+        int iz = Math.Clamp((int)MathF.Round((z - Terrain.Origin.Z) / CellSize), 0, Terrain.SamplesZ - 1);
+        return Colors[ix, iz];
+    }
+
     /// <summary>Distance to the nearest path's centre line.</summary>
     public float PathDistance(Vector2 p)
     {
@@ -126,7 +134,7 @@ public sealed class ForestLand
     public static float Rim(float x, float z)
     {
         float e = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (Size / 2);
-        return Smooth(0.58f, 0.97f, e);
+        return Smooth(0.5f, 0.97f, e);
     }
 
     private float Hills(float x, float z)
@@ -135,7 +143,7 @@ public sealed class ForestLand
         float fine = _detail.Fractal(x / 38f, z / 38f, 3);
         float calm = 0.22f + 0.78f * Smooth(10, 60, Vector2.Distance(new Vector2(x, z), Spawn));
         float rim = Rim(x, z);
-        return (broad * 7.5f + fine * 1.8f) * calm + rim * rim * (18 + 9 * broad) + 1.5f;
+        return (broad * 7.5f + fine * 1.8f) * calm + rim * rim * (13 + 6 * broad) + 1.5f;
     }
 
     private float Flatten(Vector2 centre, float radius, float falloff)
@@ -197,13 +205,13 @@ public sealed class ForestLand
     private Color GroundColor(Vector3 at, float slope)
     {
         var p = new Vector2(at.X, at.Z);
-        float patches = Smooth(-0.3f, 0.4f, _detail.Fractal(at.X / 17f + 40, at.Z / 17f - 13, 2));
+        float patches = Smooth(-0.35f, 0.35f, _detail.Fractal(at.X / 26f + 40, at.Z / 26f - 13, 3));
         var c = Color.Lerp(GrassLight, GrassDark, patches);
         c = Color.Lerp(c, ForestFloor, Woodland(at.X, at.Z) * Smooth(0.2f, 0.8f, Openness(at.X, at.Z)) * 0.8f);
         float path = 1 - Smooth(0.9f, 1.9f, PathDistance(p) + _detail.Sample(at.X * 0.4f, at.Z * 0.4f) * 0.6f);
         c = Color.Lerp(c, Dirt, path * 0.85f);
-        c = Color.Lerp(c, Dirt, Smooth(0.1f, 0.2f, slope));
-        c = Color.Lerp(c, Rock, Smooth(0.2f, 0.32f, slope));
+        c = Color.Lerp(c, Dirt, Smooth(0.14f, 0.26f, slope) * 0.7f);
+        c = Color.Lerp(c, Rock, Smooth(0.26f, 0.38f, slope));
         float bog = 1 - Smooth(BogRadius * 0.8f, BogRadius * 1.25f, Vector2.Distance(p, Bog) + _detail.Sample(at.X * 0.3f, at.Z * 0.3f) * 2);
         c = Color.Lerp(c, Mud, bog);
         if (Vector2.Distance(p, LakeCentre) < LakeRadius * 1.6f)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Worlds.Art;
@@ -14,9 +15,11 @@ public static class ForestWorld
     /// <summary>The seed of the land and of where everything stands; the same seed always gives the same forest.</summary>
     public const int Seed = 1873;
 
-    private const int TreeCount = 430;
+    private const int TreeCount = 650;
     private const int BushCount = 180;
     private const int RockCount = 60;
+    private const int TuftCount = 2600;
+    private const int FlowerCount = 450;
 
     /// <summary>Builds the forest into a scene.</summary>
     public static void Build(Scene scene)
@@ -31,6 +34,7 @@ public static class ForestWorld
         AddTrees(scene, land, scatter, random);
         AddBushes(scene, land, scatter, random);
         AddRocks(scene, land, scatter, random);
+        AddGroundCover(scene, land, random);
         AddClouds(scene, random);
         var spawn = land.Terrain.PointAt(ForestLand.Spawn.X, ForestLand.Spawn.Y);
         WorldScaffold.Build(scene, new WorldSetup(SceneName, land.Terrain, spawn) { SpawnYaw = 20f, ViewDistance = 250f });
@@ -72,6 +76,7 @@ public static class ForestWorld
         cabin.Transform.Position = new Vector3(ForestLand.Cabin.X, land.CabinHeight, ForestLand.Cabin.Y);
         cabin.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-toSpawn.X, -toSpawn.Y) * EulerMath.RadToDeg, 0);
         cabin.AddComponent<MeshRenderer>().Mesh = BuildingArt.Cabin();
+        BuildingArt.AddCabinColliders(cabin);
         scatter.Reserve(ForestLand.Cabin, 6.5f);
 
         var tower = scene.CreateObject("Watchtower");
@@ -79,6 +84,7 @@ public static class ForestWorld
         tower.Transform.Position = new Vector3(ForestLand.Tower.X, land.TowerHeight, ForestLand.Tower.Y);
         tower.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-towardMeadow.X, -towardMeadow.Y) * EulerMath.RadToDeg, 0);
         tower.AddComponent<MeshRenderer>().Mesh = BuildingArt.Watchtower();
+        BuildingArt.AddWatchtowerColliders(tower);
         scatter.Reserve(ForestLand.Tower, 3.5f);
     }
 
@@ -101,7 +107,12 @@ public static class ForestWorld
                 : roll < (lake < 2.6f ? 0.75 : 0.45) ? (birches, "Birch", 0.16f)
                 : (oaks, "Oak", 0.42f);
             float scale = 0.8f + (float)random.NextDouble() * 0.5f;
-            Place(scene, root, name, kind[random.Next(kind.Length)], terrain, spot, scale, trunk * scale, random);
+            var tree = Place(scene, root, name, kind[random.Next(kind.Length)], terrain, spot, scale, trunk * scale, random);
+            // The trunk blocks; the crown is left open so nothing snags on leaves.
+            var capsule = tree.AddComponent<CapsuleCollider>();
+            capsule.Radius = trunk;
+            capsule.Height = 3.2f;
+            capsule.Center = new Vector3(0, 1.6f, 0);
         }
     }
 
@@ -111,7 +122,7 @@ public static class ForestWorld
         var root = scene.CreateObject("Bushes");
         var terrain = land.Terrain;
         var spots = scatter.Scatter(random, BushCount, ForestLand.Size / 2 - 3, 0.9f, p =>
-            IsDry(land, p, 0.6f) ? 0.25f + 0.75f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);
+            IsDry(land, p, 0.6f) && Vector2.Distance(p, ForestLand.Spawn) > 11 ? 0.2f + 0.8f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);
         foreach (var spot in spots)
         {
             float scale = 0.7f + (float)random.NextDouble() * 0.6f;
@@ -145,7 +156,46 @@ public static class ForestWorld
             var normal = terrain.NormalAt(spot.X, spot.Y);
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal) + new Vector3(1e-6f, 0, 0)), MathF.Acos(normal.Y) * 0.6f);
             obj.Transform.Rotation = tilt * obj.Transform.Rotation;
+            obj.AddComponent<MeshCollider>().Mesh = rocks[pick];
         }
+    }
+
+    private static void AddGroundCover(Scene scene, ForestLand land, Random random)
+    {
+        Mesh[] tufts = [GroundCoverArt.Tuft(Seed + 60), GroundCoverArt.Tuft(Seed + 61, blades: 4), GroundCoverArt.Tuft(Seed + 62, blades: 2)];
+        Color[] petals = [new(0.96f, 0.95f, 0.9f), new(0.98f, 0.84f, 0.2f), new(0.62f, 0.42f, 0.86f), new(0.95f, 0.5f, 0.62f)];
+        var flowers = new Mesh[petals.Length];
+        for (int i = 0; i < petals.Length; i++) flowers[i] = GroundCoverArt.Flower(petals[i], Seed + 70 + i);
+        var terrain = land.Terrain;
+        var pieces = new List<MeshPart>(TuftCount + FlowerCount);
+        // Ground cover thins out with distance from the middle, where the player spends the first minutes.
+        void Sow(int count, float reach, Func<Vector2, bool> fits, Func<Mesh> pick, Func<Vector2, Color> tint)
+        {
+            for (int placed = 0, tries = 0; placed < count && tries < count * 20; tries++)
+            {
+                var p = new Vector2(((float)random.NextDouble() * 2 - 1) * reach, ((float)random.NextDouble() * 2 - 1) * reach);
+                if (random.NextDouble() > 1 - SmoothStep(reach * 0.55f, reach, p.Length()) || !fits(p)) continue;
+                if (!IsDry(land, p, 0) || terrain.SlopeAt(p.X, p.Y) > 30 || land.PathDistance(p) < 1.1f) continue;
+                if (Vector2.Distance(p, ForestLand.Cabin) < 5f || Vector2.Distance(p, ForestLand.Tower) < 2.5f) continue;
+                float scale = 0.8f + (float)random.NextDouble() * 0.6f;
+                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+                pieces.Add(new MeshPart(pick(), terrain.PointAt(p.X, p.Y) - new Vector3(0, 0.03f, 0), turn, new Vector3(scale), tint(p)));
+                placed++;
+            }
+        }
+        Sow(TuftCount, 100, p => Vector2.Distance(p, ForestLand.Bog) > ForestLand.BogRadius * 0.7f,
+            () => tufts[random.Next(tufts.Length)], p => Brighter(land.ColorAt(p.X, p.Y), 1.12f));
+        Sow(FlowerCount, 75, p => land.Woodland(p.X, p.Y) < 0.55f && Vector2.Distance(p, ForestLand.Bog) > ForestLand.BogRadius * 1.3f,
+            () => flowers[random.Next(flowers.Length)], _ => Color.White);
+        GroundCoverArt.Create(scene, "Ground Cover", pieces);
+    }
+
+    private static Color Brighter(Color c, float f) => new(MathF.Min(c.R * f, 1), MathF.Min(c.G * f, 1), MathF.Min(c.B * f, 1), c.A);
+
+    private static float SmoothStep(float edge0, float edge1, float x)
+    {
+        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     private static void AddClouds(Scene scene, Random random)
@@ -164,14 +214,12 @@ public static class ForestWorld
         for (int i = 0; i < 14; i++)
         {
             float a = (float)random.NextDouble() * MathF.Tau;
-            float d = 60 + (float)random.NextDouble() * 110;
+            float d = 110 + (float)random.NextDouble() * 70;
             var obj = scene.CreateObject("Cloud", root.Transform);
-            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, 75 + (float)random.NextDouble() * 25, MathF.Sin(a) * d);
+            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, 55 + (float)random.NextDouble() * 25, MathF.Sin(a) * d);
             obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
             obj.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.8f);
-            var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = cloud;
-            renderer.Unlit = true;
+            obj.AddComponent<MeshRenderer>().Mesh = cloud;
         }
     }
 

@@ -44,6 +44,7 @@ public static class WorldScaffold
         var fps = obj.AddComponent<FramesPerSecond>();
         fps.guiStyle = new GuiStyle { FontSize = 16, TextColor = Color.White, Alignment = TextAnchor.UpperLeft };
         fps.Enabled = false;
+        obj.AddComponent<screenshots>().Enabled = false;
         return obj;
     }
 }
