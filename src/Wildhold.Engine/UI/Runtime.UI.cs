@@ -8,7 +8,15 @@ public sealed partial class Runtime
     private UiInputReader? _uiInput;
 
     /// <summary>The UI event system: canvases, pointer events, selection, focus and fonts.</summary>
-    public UiSystem Ui => _ui ??= new UiSystem(this);
+    public UiSystem Ui => _ui ??= CreateUi();
+
+    // A finger that lands on a widget works the widget, not the touch zone under it.
+    private UiSystem CreateUi()
+    {
+        var ui = new UiSystem(this);
+        Input.Touch.Blocker ??= point => ui.Raycast(point) is not null;
+        return ui;
+    }
 
     // Nothing to do until the first canvas or control asks for the UI.
     partial void UpdateUi()

@@ -78,4 +78,32 @@ public class RuntimeUiTests
         rt.Step(2);
         Assert.False(field.IsFocused);
     }
+
+    [Fact]
+    public void A_finger_on_a_widget_works_the_widget_and_not_the_touch_zone_beneath()
+    {
+        using var rt = new TestRuntime();
+        rt.Runtime.Screen.Resize(1920, 1080, dpi: 254);
+        rt.Input.Touch.Initialise();
+        var fire = rt.Input.Touch.GetZoneRect(Wildhold.Engine.Input.TouchControls.FireZone);
+        int clicks = 0;
+        rt.Scene.Build(scene =>
+        {
+            var canvas = UiFactory.Canvas(scene, "Hud");
+            // A button laid over the whole screen covers every zone.
+            var button = UiFactory.Button(canvas.Transform, "Cover", Centre, Vector2.Zero, new Vector2(1920, 1080), "cover", () => clicks++);
+        });
+        rt.Step();
+        rt.Tap(Wildhold.Engine.Input.TouchControls.FireZone);
+        bool zoneTouched = false;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            rt.Step();
+            zoneTouched |= rt.Input.Touch.GetZonePressed(Wildhold.Engine.Input.TouchControls.FireZone)
+                || rt.Input.Touch.GetZoneTapped(Wildhold.Engine.Input.TouchControls.FireZone);
+        }
+        Assert.False(zoneTouched);
+        Assert.Equal(1, clicks);
+        Assert.True(fire.Width > 0);
+    }
 }
