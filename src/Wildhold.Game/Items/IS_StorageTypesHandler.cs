@@ -4,6 +4,11 @@ using Wildhold.Game.Menus;
 namespace Wildhold.Game.Items;
 
 /// <summary>The chest window: copies between an open chest's list and its slots, and the fast moves between chest and inventory.</summary>
+/// <remarks>
+/// Steps after the full inventory: the press that closes a chest must find the full inventory still
+/// busy with the chest, or that same press would open the full inventory as well.
+/// </remarks>
+[ExecutionOrder(10)]
 public class IS_StorageTypesHandler : Behaviour
 {
     private const int NineSlotChest = 1;
