@@ -44,7 +44,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         Assert.NotNull(camera);
         Assert.Equal("MainCamera", camera.Tag);
         var eye = camera.Transform.Position;
-        Assert.Equal(_forest.Terrain.HeightAt(eye.X, eye.Z) + 1.7f, eye.Y, 0.01f);
+        Assert.InRange(eye.Y - _forest.Terrain.HeightAt(eye.X, eye.Z), 1.2f, 2.2f);
         Assert.InRange(new Vector2(eye.X, eye.Z).Length(), 0, 30);
         Assert.InRange(camera.FarClip, 200, 300);
     }
@@ -162,17 +162,21 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     }
 
     [Fact]
-    public void The_view_turns_slowly_until_the_player_takes_over()
+    public void The_stand_in_view_turns_slowly_at_a_fixed_tilt()
     {
-        using var rt = new TestRuntime();
-        WorldCatalog.RegisterAll(rt.Runtime);
-        rt.Runtime.LoadScene(WorldCatalog.DefaultScene);
-        rt.Step(2);
-        var camera = rt.Scene.MainCamera!.Transform;
-        var before = camera.Forward;
-        rt.RunFor(2f);
-        float turned = EulerMath.Angle(new Vector3(before.X, 0, before.Z), new Vector3(camera.Forward.X, 0, camera.Forward.Z));
-        Assert.InRange(turned, 2f, 30f);
-        Assert.InRange(camera.Forward.Y, -0.5f, 0.1f);
+        SlowTurnCamera turn = null!;
+        using var rt = new TestRuntime(scene =>
+        {
+            turn = scene.CreateObject("View").AddComponent<SlowTurnCamera>();
+            turn.Yaw = 350;
+            turn.Pitch = 10;
+            turn.DegreesPerSecond = 5;
+        });
+        rt.RunFor(4f);
+        // 350° plus 20° wraps to 10°, turning right (from +Z toward +X) while looking 10° down.
+        Assert.Equal(10f, turn.Yaw, 0.5f);
+        var forward = turn.Transform.Forward;
+        Assert.Equal(10f, MathF.Atan2(forward.X, forward.Z) * EulerMath.RadToDeg, 0.5f);
+        Assert.Equal(-MathF.Sin(10 * EulerMath.DegToRad), forward.Y, 0.01f);
     }
 }

@@ -42,16 +42,16 @@ public static partial class MeshBuilder
         return buffer.ToMesh(name);
     }
 
-    /// <summary>An upright cylinder standing on the origin, with caps.</summary>
-    public static Mesh Cylinder(float radius, float height, int segments, Color color, string name = "Cylinder") =>
-        Frustum(radius, radius, height, segments, color, name);
+    /// <summary>An upright cylinder standing on the origin; without caps for parts whose ends are never seen (trunks in the ground).</summary>
+    public static Mesh Cylinder(float radius, float height, int segments, Color color, string name = "Cylinder", bool capped = true) =>
+        Frustum(radius, radius, height, segments, color, name, capped);
 
     /// <summary>An upright cone standing on the origin, with a base.</summary>
     public static Mesh Cone(float radius, float height, int segments, Color color, string name = "Cone") =>
         Frustum(radius, 0, height, segments, color, name);
 
-    /// <summary>An upright truncated cone standing on the origin (top radius 0 makes a cone), with caps.</summary>
-    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments, Color color, string name = "Frustum")
+    /// <summary>An upright truncated cone standing on the origin (top radius 0 makes a cone), with or without its end caps.</summary>
+    public static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments, Color color, string name = "Frustum", bool capped = true)
     {
         CheckRound(bottomRadius, segments);
         if (topRadius < 0 || !float.IsFinite(topRadius)) throw new ArgumentOutOfRangeException(nameof(topRadius), topRadius, "The top radius cannot be negative.");
@@ -68,13 +68,13 @@ public static partial class MeshBuilder
             if (topRadius > 0)
             {
                 buffer.AddQuad(tl, tr, br, bl, color);
-                buffer.AddTriangle(top, tr, tl, color);
+                if (capped) buffer.AddTriangle(top, tr, tl, color);
             }
             else
             {
                 buffer.AddTriangle(top, br, bl, color);
             }
-            buffer.AddTriangle(Vector3.Zero, bl, br, color);
+            if (capped) buffer.AddTriangle(Vector3.Zero, bl, br, color);
         }
         return buffer.ToMesh(name);
     }

@@ -21,7 +21,7 @@ public static class TreeArt
         float height = 5.2f + (float)random.NextDouble() * 1.2f;
         var parts = new List<MeshPart>
         {
-            new(MeshBuilder.Frustum(0.16f, 0.09f, height, 6, BirchBark), Vector3.Zero),
+            new(MeshBuilder.Frustum(0.16f, 0.09f, height, 6, BirchBark, capped: false), Vector3.Zero),
         };
         // Dark bark marks, the birch's signature.
         for (int i = 0; i < 3; i++)
@@ -29,7 +29,7 @@ public static class TreeArt
             float y = 0.7f + i * (height - 1.8f) / 3 + (float)random.NextDouble() * 0.3f;
             float r = (0.16f - 0.07f * (y / height)) * 1.05f;
             // A band turned against the trunk's facets shows only as patches where its corners stick out.
-            parts.Add(new(MeshBuilder.Cylinder(r, 0.06f + (float)random.NextDouble() * 0.05f, 6, BirchMark), new Vector3(0, y, 0),
+            parts.Add(new(MeshBuilder.Cylinder(r, 0.06f + (float)random.NextDouble() * 0.05f, 6, BirchMark, capped: false), new Vector3(0, y, 0),
                 Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.25f + (float)random.NextDouble() * 0.5f)));
         }
         var crown = MeshBuilder.Sphere(1f, 1, BirchLeaves);
@@ -53,14 +53,14 @@ public static class TreeArt
         float trunk = 2.6f + (float)random.NextDouble() * 0.6f;
         var parts = new List<MeshPart>
         {
-            new(MeshBuilder.Frustum(0.42f, 0.26f, trunk + 1.2f, 7, OakBark), Vector3.Zero),
+            new(MeshBuilder.Frustum(0.42f, 0.26f, trunk + 1.2f, 7, OakBark, capped: false), Vector3.Zero),
         };
         // Two boughs leaning out into the crown.
         for (int i = 0; i < 2; i++)
         {
             float a = i * MathF.PI + (float)random.NextDouble() * 0.8f;
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.75f);
-            parts.Add(new(MeshBuilder.Frustum(0.2f, 0.1f, 1.8f, 5, OakBark), new Vector3(0, trunk - 0.4f, 0), tilt));
+            parts.Add(new(MeshBuilder.Frustum(0.2f, 0.1f, 1.8f, 5, OakBark, capped: false), new Vector3(0, trunk - 0.4f, 0), tilt));
         }
         var crown = MeshBuilder.Sphere(1f, 1, OakLeaves);
         var tuft = MeshBuilder.Sphere(1f, 0, OakLeaves);
@@ -85,7 +85,7 @@ public static class TreeArt
         float radius = 2.0f + (float)random.NextDouble() * 0.4f;
         var parts = new List<MeshPart>
         {
-            new(MeshBuilder.Frustum(0.24f, 0.1f, 3.0f, 6, PineBark), Vector3.Zero),
+            new(MeshBuilder.Frustum(0.24f, 0.1f, 3.0f, 6, PineBark, capped: false), Vector3.Zero),
         };
         float y = 1.2f;
         for (int i = 0; i < tiers; i++)

@@ -15,7 +15,7 @@ public static class ForestWorld
     /// <summary>The seed of the land and of where everything stands; the same seed always gives the same forest.</summary>
     public const int Seed = 1873;
 
-    private const int TreeCount = 650;
+    private const int TreeCount = 520;
     private const int BushCount = 180;
     private const int RockCount = 60;
     private const int TuftCount = 2600;

@@ -68,6 +68,11 @@ public class MeshBuilderTests
         Assert.Equal(2, cylinder.BoundsMax.Y);
         Assert.Equal(0.5f, cylinder.BoundsMax.X, 1e-5f);
 
+        // Without caps only the sides remain: one flat quad per segment.
+        var tube = MeshBuilder.Cylinder(0.5f, 2, 8, Color.White, capped: false);
+        Assert.Equal(8 * 4, tube.Vertices.Length);
+        Assert.All(tube.Normals, n => Assert.Equal(0, n.Y, 1e-5f));
+
         var sphere = MeshBuilder.Sphere(2, 1, Color.White);
         Assert.All(sphere.Vertices, p => Assert.Equal(2, p.Length(), 1e-4f));
         Assert.Equal(80, sphere.Indices.Length / 3);
