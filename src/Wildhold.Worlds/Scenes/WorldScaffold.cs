@@ -2,6 +2,9 @@ using System.Numerics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Diagnostics;
+using Wildhold.Game.Menus;
+using Wildhold.Game.State;
+using Wildhold.Worlds.Templates;
 
 namespace Wildhold.Worlds.Scenes;
 
@@ -17,9 +20,21 @@ public static class WorldScaffold
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(setup);
-        AddViewCamera(scene, setup);
+        AddPlayer(scene, setup);
         AddDiagnostics(scene);
         InventoryScaffold.Build(scene);
+    }
+
+    /// <summary>The player rig standing at the spawn point with its view at the world's distance, the HUD, and the switch that starts the world in game.</summary>
+    public static GameObject AddPlayer(Scene scene, WorldSetup setup)
+    {
+        var rig = PlayerRig.Spawn(scene, setup.SpawnPoint + new Vector3(0, PlayerRig.SpawnClearance, 0), setup.SpawnYaw);
+        if (rig.Transform.FindDeep(PlayerRig.ViewName)?.GetComponent<Camera>() is { } view) view.FarClip = setup.ViewDistance;
+        Hud.Build(scene);
+        var modes = scene.CreateObject("GameModes");
+        modes.AddComponent<IS_MouseLockController>();
+        modes.AddComponent<GameStartHandler>();
+        return rig;
     }
 
     /// <summary>A slowly turning camera at eye height over the spawn point; it stands in for the player's view until the player rig exists.</summary>
