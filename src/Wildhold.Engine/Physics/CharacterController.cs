@@ -33,6 +33,8 @@ public sealed class CharacterController : Collider
     private float _halfLength;
     private float _footY;
     private CollisionFlags _flags;
+    private bool _cull;
+    private JVector _sweepMin, _sweepMax;
 
     private struct MoveHit
     {
@@ -297,9 +299,11 @@ public sealed class CharacterController : Collider
     {
         hit = default;
         var tree = world.Native.DynamicTree;
-        if (!tree.SweepCastCapsule(_capsuleRadius, _halfLength, JQuaternion.Identity, _position.ToJ(), direction.ToJ(), distance + _skinWidth,
-                _blocks, null, out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
+        BeginCulling(direction, distance + _skinWidth);
+        bool found = tree.SweepCastCapsule(_capsuleRadius, _halfLength, JQuaternion.Identity, _position.ToJ(), direction.ToJ(), distance + _skinWidth,
+            _blocks, null, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        _cull = false;
+        if (!found) return false;
         if (lambda <= 0f && retry)
         {
             // Started inside something: get out first, then look again.
@@ -343,9 +347,29 @@ public sealed class CharacterController : Collider
         }
     }
 
+    /// <summary>
+    /// Limits the next sweep's candidates to those whose boxes meet the box the capsule sweeps through:
+    /// the tree also offers the ground just under a capsule lifted off it, and each costs an exact test.
+    /// </summary>
+    private void BeginCulling(Vector3 direction, float distance)
+    {
+        var extent = new Vector3(_capsuleRadius, _halfLength + _capsuleRadius, _capsuleRadius);
+        var end = _position + direction * distance;
+        _sweepMin = (Vector3.Min(_position, end) - extent).ToJ();
+        _sweepMax = (Vector3.Max(_position, end) + extent).ToJ();
+        _cull = true;
+    }
+
     private bool Blocks(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape owned) return false;
+        if (_cull)
+        {
+            var box = proxy.WorldBoundingBox;
+            if (box.Max.X < _sweepMin.X || box.Min.X > _sweepMax.X || box.Max.Y < _sweepMin.Y || box.Min.Y > _sweepMax.Y
+                || box.Max.Z < _sweepMin.Z || box.Min.Z > _sweepMax.Z)
+                return false;
+        }
         var c = owned.Collider;
         if (c == this || !c.Attached || c.BuiltTrigger || (_mask & (1 << c.BuiltLayer)) == 0) return false;
         return !c.Transform.IsChildOf(Transform);
