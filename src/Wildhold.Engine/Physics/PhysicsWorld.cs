@@ -490,6 +490,8 @@ public sealed class PhysicsWorld : IDisposable
         c.BuiltPosition = position;
         c.BuiltRotation = rotation;
         c.BuiltLayer = c.GameObject.Layer;
+        c.Owner = owner;
+        c.OwnBody = null;
 
         if (owner is not null)
         {
@@ -497,7 +499,6 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var shape in c.Shapes) native.AddShape(shape, MassInertiaUpdateMode.Preserve);
             owner.Colliders.Add(c);
             owner.MassDirty = true;
-            c.Owner = owner;
         }
         else
         {

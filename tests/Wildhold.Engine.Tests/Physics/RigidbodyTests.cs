@@ -5,13 +5,17 @@ namespace Wildhold.Engine.Tests.Physics;
 
 public class RigidbodyTests
 {
-    [Fact]
-    public void A_box_dropped_on_hills_comes_to_rest_on_the_surface_and_sleeps()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_dropped_on_hills_comes_to_rest_on_the_surface_and_sleeps(bool multiThreaded)
     {
         using var rt = PhysicsFixture.Runtime();
+        rt.Runtime.Physics.MultiThreaded = multiThreaded;
         var terrain = PhysicsFixture.Terrain(rt.Scene, 64, PhysicsFixture.Hills);
         var box = PhysicsFixture.Body(rt.Scene, "Crate", new Vector3(10.3f, 6, -7.7f));
         box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0);
+        var probe = box.GameObject.AddComponent<ContactProbe>();
 
         rt.RunFor(6);
 
@@ -24,6 +28,7 @@ public class RigidbodyTests
             lowestGap = MathF.Min(lowestGap, p.Y - terrain.SampleHeight(p.X, p.Z));
         }
         Assert.InRange(lowestGap, -0.03f, 0.02f);
+        Assert.Equal("Terrain", probe.Collisions[0].GameObject.Name);
     }
 
     [Fact]
@@ -93,6 +98,27 @@ public class RigidbodyTests
         Assert.Same(body, wheel.GetComponent<SphereCollider>()!.AttachedRigidbody);
         // The wheel rests on the floor, so the cart's origin sits a wheel radius plus its offset above it.
         Assert.InRange(root.Transform.Position.Y, 1.45f, 1.52f);
+    }
+
+    [Fact]
+    public void Removing_the_body_leaves_its_collider_static_where_it_was()
+    {
+        using var rt = PhysicsFixture.Runtime();
+        var body = PhysicsFixture.Body(rt.Scene, "Crate", new Vector3(0, 5, 0));
+        var box = body.GetComponent<BoxCollider>()!;
+        rt.Step(10);
+        Assert.Same(body, box.AttachedRigidbody);
+
+        rt.Scene.Destroy(body);
+        rt.Step(2);
+        float y = box.Transform.Position.Y;
+        rt.Step(20);
+
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Equal(y, box.Transform.Position.Y);
+        Assert.True(rt.Runtime.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Null(hit.Rigidbody);
     }
 
     [Fact]
