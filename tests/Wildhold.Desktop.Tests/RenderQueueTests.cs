@@ -96,6 +96,22 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Opaque_draws_go_nearest_first_so_the_depth_test_spares_what_they_hide()
+    {
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, Cube, new Vector3(0, 0, 60));
+            Put(scene, Other, new Vector3(0, 0, 30));
+            Put(scene, Cube, new Vector3(0, 0, 5), unlit: true);
+        });
+
+        var queue = Collect(rt.Scene);
+
+        Assert.Equal(3, queue.OpaqueCount);
+        Assert.Equal(new[] { 5f, 30f, 60f }, queue.Runs.Select(r => r.Data[r.First * InstanceData.Floats + 14]));
+    }
+
+    [Fact]
     public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw()
     {
         var glass = new Color(1, 1, 1, 0.5f);
@@ -108,8 +124,10 @@ public class RenderQueueTests
             Put(scene, Cube, new Vector3(0, 0, 8));
         });
 
-        var runs = Collect(rt.Scene).Runs;
+        var queue = Collect(rt.Scene);
+        var runs = queue.Runs;
 
+        Assert.Equal(1, queue.OpaqueCount);
         Assert.False(runs[0].Transparent);
         var translucent = runs.Skip(1).ToList();
         Assert.All(translucent, r => Assert.True(r.Transparent));

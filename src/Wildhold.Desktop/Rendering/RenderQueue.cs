@@ -20,9 +20,13 @@ public sealed class RenderQueue
     private float[] _translucentSource = new float[InstanceData.Floats * 16];
     private float[] _translucentSorted = new float[InstanceData.Floats * 16];
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawRun> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
-    /// <summary>The draws of the last <see cref="Collect"/>, opaque first.</summary>
+    /// <summary>The draws of the last <see cref="Collect"/>: opaque ones nearest first, then translucent ones farthest first.</summary>
     public IReadOnlyList<DrawRun> Runs => _runs;
+
+    /// <summary>How many of <see cref="Runs"/> are opaque (they come first).</summary>
+    public int OpaqueCount { get; private set; }
 
     /// <summary>The light acting as the sun in the last collected scene, if any.</summary>
     public Light? Sun { get; private set; }
@@ -69,7 +73,7 @@ public sealed class RenderQueue
         _translucent.Clear();
         Considered = 0;
         Visible = 0;
-        foreach (var g in _live) g.Count = 0;
+        foreach (var g in _live) { g.Count = 0; g.Nearest = float.MaxValue; }
     }
 
     private void Add(MeshRenderer renderer, in Matrix4x4 world, in ViewVolume volume, Vector3 eye)
@@ -83,7 +87,7 @@ public sealed class RenderQueue
         if (color.A < 0.999f)
         {
             InstanceData.Write(ref _translucentSource, _translucent.Count, world, color);
-            _translucent.Add(new Translucent(renderer, Vector3.DistanceSquared(centre, eye), _translucent.Count));
+            _translucent.Add(new Translucent(renderer, Vector3.Distance(centre, eye), _translucent.Count));
             return;
         }
         var key = (mesh, renderer.Texture, renderer.Unlit);
@@ -94,6 +98,7 @@ public sealed class RenderQueue
             _live.Add(group);
         }
         InstanceData.Write(ref group.Data, group.Count++, world, color);
+        group.Nearest = MathF.Min(group.Nearest, MathF.Max(0, Vector3.Distance(centre, eye) - radius));
     }
 
     private void EndFrame()
@@ -101,11 +106,14 @@ public sealed class RenderQueue
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var g = _live[i];
-            if (g.Count > 0) { g.IdleFrames = 0; _runs.Add(new DrawRun(g.Mesh, g.Texture, g.Unlit, false, g.Data, 0, g.Count)); continue; }
+            if (g.Count > 0) { g.IdleFrames = 0; _runs.Add(new DrawRun(g.Mesh, g.Texture, g.Unlit, false, g.Data, 0, g.Count, g.Nearest)); continue; }
             if (++g.IdleFrames < IdleFramesBeforeDrop) continue;
             _groups.Remove((g.Mesh, g.Texture, g.Unlit));
             _live.RemoveAt(i);
         }
+        // Near groups first: what they cover is rejected by the depth test before it is shaded.
+        _runs.Sort(NearestFirst);
+        OpaqueCount = _runs.Count;
         AddTranslucentRuns();
     }
 
@@ -123,7 +131,7 @@ public sealed class RenderQueue
             bool last = i == _translucent.Count - 1;
             if (!last && SameLook(_translucent[i + 1].Renderer, _translucent[runStart].Renderer)) continue;
             var r = _translucent[runStart].Renderer;
-            _runs.Add(new DrawRun(r.Mesh!, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart));
+            _runs.Add(new DrawRun(r.Mesh!, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance));
             runStart = i + 1;
         }
     }
@@ -148,5 +156,6 @@ public sealed class RenderQueue
         public float[] Data = new float[InstanceData.Floats * 4];
         public int Count;
         public int IdleFrames;
+        public float Nearest;
     }
 }

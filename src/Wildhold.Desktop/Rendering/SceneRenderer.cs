@@ -30,6 +30,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles drawn in the last frame.</summary>
+    public long Triangles { get; private set; }
+
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int VisibleRenderers => _queue.Visible;
 
@@ -43,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene scene, int framebufferWidth, int framebufferHeight)
     {
         DrawCalls = 0;
+        Triangles = 0;
         if (++_frames % SweepEveryFrames == 0) { _meshes.Sweep(); _textures.Sweep(); }
         var camera = scene.MainCamera;
         if (camera is null) return;
@@ -56,16 +60,21 @@ public sealed class SceneRenderer : IDisposable
         var (sunDirection, sunColor, sunShading) = SunOf(_queue.Sun);
 
         ClearRect(camera.ClearColor, x, y, w, h, framebufferWidth, framebufferHeight);
-        _sky.Draw(view, x, y, w, h, framebufferHeight, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor);
         Rlgl.DrawRenderBatchActive();
 
-        Rlgl.Viewport(x, framebufferHeight - y - h, w, h);
+        int glY = framebufferHeight - y - h;
+        Rlgl.Viewport(x, glY, w, h);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableShader(_lit.Id);
-        SetFrameUniforms(view, settings, sunDirection, sunColor, sunShading);
         var runs = _queue.Runs;
-        for (int i = 0; i < runs.Count; i++) DrawRunOf(runs[i]);
+        BeginLit(view, settings, sunDirection, sunColor, sunShading);
+        for (int i = 0; i < _queue.OpaqueCount; i++) DrawRunOf(runs[i]);
+        _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor);
+        if (runs.Count > _queue.OpaqueCount)
+        {
+            Rlgl.EnableShader(_lit.Id);
+            for (int i = _queue.OpaqueCount; i < runs.Count; i++) DrawRunOf(runs[i]);
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableTexture();
@@ -102,8 +111,9 @@ public sealed class SceneRenderer : IDisposable
         if (!whole) Raylib.EndScissorMode();
     }
 
-    private unsafe void SetFrameUniforms(in CameraView view, RenderSettings settings, Vector3 sunDirection, Vector3 sunColor, float sunShading)
+    private unsafe void BeginLit(in CameraView view, RenderSettings settings, Vector3 sunDirection, Vector3 sunColor, float sunShading)
     {
+        Rlgl.EnableShader(_lit.Id);
         Rlgl.SetUniformMatrix(_lit.ViewProjection, Matrix4x4.Transpose(view.ViewProjection));
         var eye = view.Position;
         SetVec3(_lit.ViewPosition, eye);
@@ -137,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.UpdateVertexBuffer(gpu.Instances, data + run.First * InstanceData.Floats, run.Count * InstanceData.Stride, 0);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, run.Count);
         DrawCalls++;
+        Triangles += (long)gpu.IndexCount / 3 * run.Count;
     }
 
     private static unsafe void SetVec3(int location, Vector3 value)

@@ -4,13 +4,26 @@ using EngineColor = Wildhold.Engine.Rendering.Color;
 
 namespace Wildhold.Desktop.Rendering;
 
-/// <summary>Paints a camera's rectangle with the sky: the fog colour at the horizon rising to the zenith colour, with a soft sun.</summary>
+/// <summary>Paints the sky behind everything drawn: the fog colour at the horizon rising to the zenith colour, with a soft sun.</summary>
+/// <remarks>
+/// One triangle covers the view at the far plane and is drawn after the opaque meshes, so the depth
+/// test leaves out every pixel they cover and only open sky is shaded.
+/// </remarks>
 public sealed class SkyShader : IDisposable
 {
+    private const int GlFloat = 0x1406;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform vec4 viewport;
         uniform vec3 eyeForward;
         uniform vec3 eyeRight;
@@ -35,30 +48,42 @@ public sealed class SkyShader : IDisposable
 
     private readonly Shader _shader;
     private readonly int _viewport, _forward, _right, _up, _halfExtent, _zenith, _horizon, _sunDirection, _sunColor;
+    private readonly uint _vao, _vbo;
 
-    /// <summary>Compiles the sky shader; needs the window's GL context.</summary>
-    public SkyShader()
+    /// <summary>Compiles the sky shader and its covering triangle; needs the window's GL context.</summary>
+    public unsafe SkyShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The sky shader did not compile; OpenGL 3.3 is required.");
-        _viewport = Raylib.GetShaderLocation(_shader, "viewport");
-        _forward = Raylib.GetShaderLocation(_shader, "eyeForward");
-        _right = Raylib.GetShaderLocation(_shader, "eyeRight");
-        _up = Raylib.GetShaderLocation(_shader, "eyeUp");
-        _halfExtent = Raylib.GetShaderLocation(_shader, "halfExtent");
-        _zenith = Raylib.GetShaderLocation(_shader, "zenithColor");
-        _horizon = Raylib.GetShaderLocation(_shader, "horizonColor");
-        _sunDirection = Raylib.GetShaderLocation(_shader, "sunDirection");
-        _sunColor = Raylib.GetShaderLocation(_shader, "sunColor");
+        _viewport = Uniform("viewport");
+        _forward = Uniform("eyeForward");
+        _right = Uniform("eyeRight");
+        _up = Uniform("eyeUp");
+        _halfExtent = Uniform("halfExtent");
+        _zenith = Uniform("zenithColor");
+        _horizon = Uniform("horizonColor");
+        _sunDirection = Uniform("sunDirection");
+        _sunColor = Uniform("sunColor");
+
+        // Counter-clockwise, reaching past two corners so the whole view is inside it.
+        var corners = stackalloc float[] { -1, -1, 0, 3, -1, 0, -1, 3, 0 };
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(corners, 9 * sizeof(float), false);
+        int position = Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
+        Rlgl.SetVertexAttribute((uint)position, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)position);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
     }
 
-    /// <summary>Fills a rectangle (pixels from the top left of a framebuffer of the given height) with the sky seen by a view.</summary>
-    public void Draw(in CameraView view, int x, int y, int width, int height, int framebufferHeight,
+    /// <summary>Fills the open sky of the current viewport (pixels from the bottom left of the framebuffer) as a view sees it; depth testing must be on.</summary>
+    public void Draw(in CameraView view, int viewportX, int viewportY, int width, int height,
         EngineColor zenith, EngineColor horizon, Vector3 sunDirection, Vector3 sunColor)
     {
-        // gl_FragCoord counts from the bottom left.
-        Set(_viewport, new Vector4(x, framebufferHeight - y - height, width, height), ShaderUniformDataType.Vec4);
+        Rlgl.EnableShader(_shader.Id);
+        Set(_viewport, new Vector4(viewportX, viewportY, width, height), ShaderUniformDataType.Vec4);
         Set(_forward, view.Forward, ShaderUniformDataType.Vec3);
         Set(_right, view.Right, ShaderUniformDataType.Vec3);
         Set(_up, view.Up, ShaderUniformDataType.Vec3);
@@ -67,16 +92,25 @@ public sealed class SkyShader : IDisposable
         Set(_horizon, new Vector3(horizon.R, horizon.G, horizon.B), ShaderUniformDataType.Vec3);
         Set(_sunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Set(_sunColor, sunColor, ShaderUniformDataType.Vec3);
-        Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(x, y, width, height, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.DisableDepthMask();
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+        Rlgl.EnableDepthMask();
     }
 
-    private void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
+    private int Uniform(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    private static unsafe void Set<T>(int location, T value, ShaderUniformDataType type) where T : unmanaged
     {
-        if (location >= 0) Raylib.SetShaderValue(_shader, location, value, type);
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)type, 1);
     }
 
-    /// <summary>Frees the program.</summary>
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    /// <summary>Frees the program and the triangle.</summary>
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_vbo);
+        Raylib.UnloadShader(_shader);
+    }
 }
