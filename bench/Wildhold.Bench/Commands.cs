@@ -7,6 +7,7 @@ public static class Commands
     {
         // name → command; each lives in its own file beside the benchmarks it belongs to.
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
+        ["draw"] = Draw.DrawBench.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Wildhold.Desktop;
+using Wildhold.Desktop.Rendering;
+using Wildhold.Engine;
+using Wildhold.Worlds;
+
+namespace Wildhold.Bench.Draw;
+
+/// <summary>
+/// The cost of drawing the forest through the game's renderer next to a bare Raylib program drawing
+/// the same meshes, in one window and one run, as a ratio. Needs a display (run under xvfb-run).
+/// </summary>
+public static class DrawBench
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>draw [--scene NAME] [--frames N] [--rounds N]: prints milliseconds per frame of both and their ratio.</summary>
+    public static int Run(string[] args)
+    {
+        string scene = Option(args, "--scene") ?? WorldCatalog.DefaultScene;
+        int frames = int.Parse(Option(args, "--frames") ?? "200", CultureInfo.InvariantCulture);
+        int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
+        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
+        if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
+
+        string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-draw-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });
+            WorldCatalog.RegisterAll(runtime);
+            if (!runtime.LoadScene(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
+            // One frame builds the scene, the next starts it; the view then stays fixed while drawing is timed.
+            runtime.Step(1f / 60);
+            runtime.Step(1f / 60);
+            if (runtime.Scene.MainCamera is null) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return 2; }
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.InitWindow(Width, Height, "Wildhold draw bench");
+            Raylib.SetTargetFPS(0);
+            try
+            {
+                return Measure(runtime, scene, frames, rounds);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int Measure(Runtime runtime, string scene, int frames, int rounds)
+    {
+        using var textures = new TextureCache();
+        using var renderer = new SceneRenderer(textures);
+        using var bare = new BareRaylibDraw();
+        bare.Load(runtime.Scene);
+        void Ours()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime.Scene, Width, Height);
+            Raylib.EndDrawing();
+        }
+
+        static void Empty()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+
+        Time(Ours, 30);
+        Time(bare.DrawFrame, 30);
+        var ours = new List<double>();
+        var plain = new List<double>();
+        var empty = new List<double>();
+        // Interleaved rounds, so drift in the machine's speed touches both alike.
+        for (int r = 0; r < rounds; r++)
+        {
+            ours.Add(Time(Ours, frames));
+            plain.Add(Time(bare.DrawFrame, frames));
+            empty.Add(Time(Empty, frames));
+        }
+        double oursMs = Median(ours), bareMs = Median(plain), emptyMs = Median(empty);
+        Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, renderer {Rlgl.GetVersion()}");
+        Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling)");
+        Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
+        Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
+        Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
+        return 0;
+    }
+
+    private static double Time(Action frame, int count)
+    {
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < count; i++) frame();
+        return clock.Elapsed.TotalMilliseconds / count;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
