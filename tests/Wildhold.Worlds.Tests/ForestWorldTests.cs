@@ -69,6 +69,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     [InlineData("Trees")]
     [InlineData("Bushes")]
     [InlineData("Rocks")]
+    [InlineData("Deadwood")]
     public void Props_stand_on_the_ground(string group)
     {
         var terrain = _forest.Terrain;

@@ -157,6 +157,31 @@ public static class BuildingArt
         return MeshBuilder.Merge("Watchtower", parts);
     }
 
+    /// <summary>A plank jetty running along +Z from the origin (its landward end), deck on the origin, posts reaching <paramref name="postDepth"/> below it.</summary>
+    public static Mesh Jetty(float length, float postDepth)
+    {
+        const float width = 1.6f;
+        var parts = new List<MeshPart>();
+        var box = MeshBuilder.Box(Vector3.One, Color.White);
+        int planks = (int)(length / 0.32f);
+        var random = new Random(5);
+        for (int i = 0; i < planks; i++)
+        {
+            float z = 0.16f + i * (length - 0.16f) / planks;
+            var shade = Plank.Scaled(0.86f + (float)random.NextDouble() * 0.2f);
+            parts.Add(new(box, new Vector3((float)random.NextDouble() * 0.06f - 0.03f, -0.05f, z), null, new Vector3(width + 0.1f, 0.08f, 0.28f), shade));
+        }
+        foreach (float x in new[] { -width / 2 + 0.1f, width / 2 - 0.1f })
+        {
+            parts.Add(new(box, new Vector3(x, -0.16f, length / 2), null, new Vector3(0.14f, 0.14f, length), LogDark));
+            for (float z = 0.4f; z < length; z += 2.2f)
+                parts.Add(new(MeshBuilder.Cylinder(0.1f, postDepth + 0.5f, 6, LogDark), new Vector3(x * 1.1f, -postDepth, z)));
+        }
+        // A mooring post at the far end.
+        parts.Add(new(MeshBuilder.Cylinder(0.13f, postDepth + 1.1f, 6, LogDark), new Vector3(width / 2 + 0.1f, -postDepth, length - 0.2f)));
+        return MeshBuilder.Merge("Jetty", parts);
+    }
+
     /// <summary>Solid boxes for the cabin: the log walls, the roof, the chimney and the porch deck one can step onto.</summary>
     public static void AddCabinColliders(GameObject cabin)
     {

@@ -10,6 +10,11 @@ public static class PropArt
     private static readonly Color Berry = new(0.62f, 0.1f, 0.16f);
     private static readonly Color Stone = new(0.52f, 0.51f, 0.48f);
     private static readonly Color Moss = new(0.34f, 0.47f, 0.2f);
+    private static readonly Color Bark = new(0.36f, 0.27f, 0.19f);
+    private static readonly Color Heartwood = new(0.74f, 0.6f, 0.42f);
+    private static readonly Color Reed = new(0.33f, 0.46f, 0.2f);
+    private static readonly Color Cattail = new(0.4f, 0.25f, 0.13f);
+    private static readonly Color LilyLeaf = new(0.22f, 0.45f, 0.18f);
 
     /// <summary>How far below its origin a rock's mesh reaches, as a share of its height, so slopes do not show a gap.</summary>
     public const float RockSink = 0.3f;
@@ -40,6 +45,94 @@ public static class PropArt
             all.Add(new(berry, new Vector3(MathF.Cos(a) * 0.85f * (1 - up * 0.5f), 0.25f + up * 0.9f, MathF.Sin(a) * 0.85f * (1 - up * 0.5f))));
         }
         return MeshBuilder.Merge($"Berry bush {seed}", all);
+    }
+
+    /// <summary>A tree stump about 0.5 m high with pale cut wood on top and a mossy side.</summary>
+    public static Mesh Stump(int seed)
+    {
+        var random = new Random(seed);
+        float height = 0.35f + (float)random.NextDouble() * 0.25f;
+        var parts = new List<MeshPart>
+        {
+            new(MeshBuilder.Frustum(0.42f, 0.32f, height, 7, Bark, capped: false), new Vector3(0, -0.15f, 0)),
+            new(MeshBuilder.Disc(0.32f, 7, Heartwood), new Vector3(0, height - 0.15f, 0)),
+            new(MeshBuilder.Frustum(0.44f, 0.3f, 0.2f, 7, Moss, capped: false), new Vector3(0, -0.12f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f)),
+        };
+        // Roots splaying into the ground.
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4 + (float)random.NextDouble() * 0.6f;
+            // Tipped past level so each root leaves the stump's side and runs down into the soil.
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(MathF.PI / 2 + 0.35f));
+            parts.Add(new(MeshBuilder.Frustum(0.12f, 0.04f, 0.6f, 5, Bark, capped: false), new Vector3(MathF.Cos(a) * 0.25f, 0.2f, MathF.Sin(a) * 0.25f), turn));
+        }
+        return MeshBuilder.Merge($"Stump {seed}", parts);
+    }
+
+    /// <summary>A dead tree left standing, 2.5–3.5 m of grey trunk broken off at the top with a few bare stubs.</summary>
+    public static Mesh Snag(int seed)
+    {
+        var random = new Random(seed);
+        float height = 2.5f + (float)random.NextDouble();
+        var grey = new Color(0.45f, 0.41f, 0.36f);
+        var parts = new List<MeshPart>
+        {
+            new(MeshBuilder.Frustum(0.3f, 0.14f, height, 6, grey, capped: false), new Vector3(0, -0.2f, 0)),
+            new(MeshBuilder.Cone(0.15f, 0.35f, 6, grey), new Vector3(0, height - 0.2f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.3f)),
+        };
+        for (int i = 0; i < 3; i++)
+        {
+            float a = (float)random.NextDouble() * MathF.Tau;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -1.0f);
+            parts.Add(new(MeshBuilder.Cone(0.07f, 0.7f + (float)random.NextDouble() * 0.5f, 5, grey), new Vector3(0, height * (0.45f + 0.15f * i), 0), turn));
+        }
+        return MeshBuilder.Merge($"Snag {seed}", parts);
+    }
+
+    /// <summary>A fallen log lying along X, about 3.5 m long, resting on the origin with its cut ends showing.</summary>
+    public static Mesh FallenLog(int seed)
+    {
+        var random = new Random(seed);
+        float length = 3.2f + (float)random.NextDouble() * 0.8f, radius = 0.24f;
+        var alongX = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2);
+        var parts = new List<MeshPart>
+        {
+            new(MeshBuilder.Cylinder(radius, length, 7, Bark, capped: false), new Vector3(-length / 2, radius * 0.8f, 0), alongX),
+            new(MeshBuilder.Disc(radius * 0.95f, 7, Heartwood), new Vector3(length / 2, radius * 0.8f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2)),
+            new(MeshBuilder.Disc(radius * 0.95f, 7, Heartwood), new Vector3(-length / 2, radius * 0.8f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)),
+            new(MeshBuilder.Box(new Vector3(length * 0.5f, 0.06f, radius * 1.2f), Moss), new Vector3(0.2f, radius * 1.75f, 0)),
+        };
+        return MeshBuilder.Merge($"Fallen log {seed}", parts);
+    }
+
+    /// <summary>A clump of reeds with brown cattail heads, 1–1.6 m tall, for shores and bogs.</summary>
+    public static Mesh Reeds(int seed)
+    {
+        var random = new Random(seed);
+        var parts = new List<MeshPart>();
+        var stalk = MeshBuilder.Box(new Vector3(0.03f, 1f, 0.03f), Reed);
+        var head = MeshBuilder.Box(new Vector3(0.06f, 0.2f, 0.06f), Cattail);
+        for (int i = 0; i < 7; i++)
+        {
+            var at = new Vector3((float)random.NextDouble() * 0.6f - 0.3f, 0, (float)random.NextDouble() * 0.6f - 0.3f);
+            float height = 0.9f + (float)random.NextDouble() * 0.7f;
+            var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(at.Z + 0.01f, 0, -at.X)), 0.12f + (float)random.NextDouble() * 0.15f);
+            parts.Add(new(stalk, at + Vector3.Transform(new Vector3(0, height / 2, 0), lean), lean, new Vector3(1, height, 1)));
+            if (i % 2 == 0) parts.Add(new(head, at + Vector3.Transform(new Vector3(0, height - 0.05f, 0), lean), lean));
+        }
+        return MeshBuilder.Merge($"Reeds {seed}", parts);
+    }
+
+    /// <summary>A floating lily pad about 0.8 m across with a notch, sometimes with a white flower.</summary>
+    public static Mesh LilyPad(int seed, bool flower)
+    {
+        var pad = MeshBuilder.Disc(0.4f, 9, LilyLeaf);
+        if (!flower) return pad;
+        return MeshBuilder.Merge($"Lily {seed}", new MeshPart[]
+        {
+            new(pad, Vector3.Zero),
+            new(MeshBuilder.Cone(0.12f, 0.12f, 5, new Color(0.97f, 0.95f, 0.92f)), new Vector3(0.1f, 0.01f, 0.05f)),
+        });
     }
 
     /// <summary>A weathered rock of a size (width, height, depth) with moss on its upward faces; it sinks <see cref="RockSink"/> of its height below the origin.</summary>

@@ -28,6 +28,9 @@ public sealed class ForestLand
     /// <summary>Where the watchtower stands (x, z), on a rise west of the meadow.</summary>
     public static readonly Vector2 Tower = new(-44, -16);
 
+    /// <summary>Where the path from the cabin meets the lake (x, z); the jetty starts here.</summary>
+    public static readonly Vector2 LakeLanding = LakeCentre + Vector2.Normalize(Cabin - LakeCentre) * (LakeRadius * 0.95f);
+
     /// <summary>Middle of the muddy bog (x, z).</summary>
     public static readonly Vector2 Bog = new(38, -32);
 
@@ -54,12 +57,11 @@ public sealed class ForestLand
         _hills = new GradientNoise(seed);
         _detail = new GradientNoise(seed + 1);
         _woods = new GradientNoise(seed + 2);
-        var shorePoint = LakeCentre + Vector2.Normalize(Cabin - LakeCentre) * (LakeRadius * 0.95f);
         _paths =
         [
             (Spawn, Cabin + new Vector2(2, -5)),
             (Spawn, Tower + new Vector2(3, 2)),
-            (Cabin + new Vector2(3, -3), shorePoint),
+            (Cabin + new Vector2(3, -3), LakeLanding),
             (Spawn, Bog + new Vector2(-6, 4)),
         ];
         int samples = (int)(Size / CellSize) + 1;
@@ -85,6 +87,9 @@ public sealed class ForestLand
 
     /// <summary>Height of the lake's surface.</summary>
     public float WaterLevel { get; }
+
+    /// <summary>Height of the bog's shallow pool, or NaN where the hollow cannot hold one.</summary>
+    public float BogPoolLevel { get; private set; } = float.NaN;
 
     /// <summary>Height of the cabin's level pad.</summary>
     public float CabinHeight { get; }
@@ -183,11 +188,30 @@ public sealed class ForestLand
         return level - 0.25f;
     }
 
-    private void SinkBog() => ForEachSample((x, z, p, h) =>
+    private void SinkBog()
     {
-        float t = 1 - Smooth(BogRadius * 0.5f, BogRadius * 1.3f, Vector2.Distance(p, Bog));
-        return h - 0.5f * t;
-    });
+        // Level the hollow first, so its rim holds a pool whatever the hills around it do.
+        float level = Terrain.HeightAt(Bog.X, Bog.Y);
+        ForEachSample((x, z, p, h) =>
+        {
+            float r = Vector2.Distance(p, Bog) / BogRadius;
+            float t = 1 - Smooth(0.6f, 1.5f, r);
+            float bowl = level - 0.6f * MathF.Max(0, 1 - r * r);
+            return h + (bowl - h) * t;
+        });
+        // A pool only where the rim of its disc stands above it all round.
+        float rim = float.MaxValue;
+        for (int i = 0; i < 32; i++)
+        {
+            float a = i * MathF.Tau / 32;
+            rim = MathF.Min(rim, Terrain.HeightAt(Bog.X + MathF.Cos(a) * BogPoolRadius, Bog.Y + MathF.Sin(a) * BogPoolRadius));
+        }
+        float pool = rim - 0.05f;
+        if (pool > Terrain.HeightAt(Bog.X, Bog.Y) + 0.1f) BogPoolLevel = pool;
+    }
+
+    /// <summary>Radius of the disc that holds the bog's pool.</summary>
+    public const float BogPoolRadius = BogRadius * 0.8f;
 
     private Color[,] Paint()
     {

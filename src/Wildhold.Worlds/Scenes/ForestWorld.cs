@@ -31,13 +31,19 @@ public static class ForestWorld
         var scatter = new PropScatter();
         AddBuildings(scene, land, scatter);
         var random = new Random(Seed);
+        var cover = new List<MeshPart>();
+        AddLakeside(scene, land, scatter, random, cover);
+        AddBog(scene, land, scatter, random, cover);
         AddTrees(scene, land, scatter, random);
+        AddDeadwood(scene, land, scatter, random);
         AddBushes(scene, land, scatter, random);
         AddRocks(scene, land, scatter, random);
-        AddGroundCover(scene, land, random);
+        AddGroundCover(land, random, cover);
+        GroundCoverArt.Create(scene, "Ground Cover", cover);
         AddClouds(scene, random);
         var spawn = land.Terrain.PointAt(ForestLand.Spawn.X, ForestLand.Spawn.Y);
         WorldScaffold.Build(scene, new WorldSetup(SceneName, land.Terrain, spawn) { SpawnYaw = 20f, ViewDistance = 250f });
+        ForestLoot.Add(scene, land, scatter);
     }
 
     private static void SetSkyAndLight(Scene scene)
@@ -160,14 +166,134 @@ public static class ForestWorld
         }
     }
 
-    private static void AddGroundCover(Scene scene, ForestLand land, Random random)
+    private static void AddLakeside(Scene scene, ForestLand land, PropScatter scatter, Random random, List<MeshPart> cover)
+    {
+        var terrain = land.Terrain;
+        // The jetty starts where the landing path reaches dry ground and runs out toward the middle of the lake.
+        var outward = Vector2.Normalize(ForestLand.LakeLanding - ForestLand.LakeCentre);
+        var start = ForestLand.LakeLanding;
+        while (terrain.HeightAt(start.X, start.Y) < land.WaterLevel + 0.3f && Vector2.Distance(start, ForestLand.LakeCentre) < ForestLand.LakeRadius * 2)
+            start += outward * 0.5f;
+        const float length = 9f;
+        float deck = MathF.Max(land.WaterLevel + 0.45f, terrain.HeightAt(start.X, start.Y) + 0.1f);
+        var jetty = scene.CreateObject("Jetty");
+        jetty.Transform.Position = new Vector3(start.X, deck, start.Y);
+        jetty.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-outward.X, -outward.Y) * EulerMath.RadToDeg, 0);
+        jetty.AddComponent<MeshRenderer>().Mesh = BuildingArt.Jetty(length, deck - terrain.HeightAt(ForestLand.LakeCentre.X, ForestLand.LakeCentre.Y) + 0.5f);
+        var deckCollider = jetty.AddComponent<BoxCollider>();
+        deckCollider.Center = new Vector3(0, -0.05f, length / 2);
+        deckCollider.Size = new Vector3(1.7f, 0.12f, length);
+        scatter.Reserve(start, 2.5f);
+
+        Mesh[] pads = [PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 81, flower: true)];
+        Mesh[] reeds = [PropArt.Reeds(Seed + 82), PropArt.Reeds(Seed + 83)];
+        for (int placed = 0, tries = 0; placed < 26 && tries < 2000; tries++)
+        {
+            var p = RandomAround(random, ForestLand.LakeCentre, ForestLand.LakeRadius * 1.3f);
+            float depth = land.WaterLevel - terrain.HeightAt(p.X, p.Y);
+            if (depth < 0.5f || depth > 2.2f || SegmentDistance(p, start, start - outward * length) < 2) continue;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+            cover.Add(new MeshPart(pads[random.Next(5) == 0 ? 1 : 0], new Vector3(p.X, land.WaterLevel + 0.02f, p.Y), turn, new Vector3(0.7f + (float)random.NextDouble() * 0.6f)));
+            placed++;
+        }
+        for (int placed = 0, tries = 0; placed < 50 && tries < 4000; tries++)
+        {
+            var p = RandomAround(random, ForestLand.LakeCentre, ForestLand.LakeRadius * 1.45f);
+            float depth = land.WaterLevel - terrain.HeightAt(p.X, p.Y);
+            if (depth < -0.2f || depth > 0.45f || Vector2.Distance(p, start) < 3) continue;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+            cover.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(0.8f + (float)random.NextDouble() * 0.5f)));
+            placed++;
+        }
+    }
+
+    private static void AddBog(Scene scene, ForestLand land, PropScatter scatter, Random random, List<MeshPart> cover)
+    {
+        var terrain = land.Terrain;
+        if (!float.IsNaN(land.BogPoolLevel))
+        {
+            var pool = scene.CreateObject("Bog Pool");
+            pool.Transform.Position = new Vector3(ForestLand.Bog.X, land.BogPoolLevel, ForestLand.Bog.Y);
+            var renderer = pool.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshBuilder.Disc(ForestLand.BogPoolRadius, 20, Color.White, "Bog water");
+            renderer.Color = new Color(0.22f, 0.24f, 0.14f, 0.88f);
+        }
+        Mesh[] reeds = [PropArt.Reeds(Seed + 84), PropArt.Reeds(Seed + 85)];
+        for (int i = 0; i < 24; i++)
+        {
+            var p = RandomAround(random, ForestLand.Bog, ForestLand.BogRadius * 1.1f);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
+            cover.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(0.7f + (float)random.NextDouble() * 0.5f)));
+        }
+        // Dead trees left standing in the mud.
+        var root = scene.Find("Deadwood") ?? scene.CreateObject("Deadwood");
+        var snag = PropArt.Snag(Seed + 86);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = ForestLand.Bog + new Vector2(MathF.Cos(i * 1.7f + 0.4f), MathF.Sin(i * 1.7f + 0.4f)) * ForestLand.BogRadius * (0.55f + 0.15f * i);
+            var dead = Place(scene, root, "Dead Tree", snag, terrain, p, 0.9f + 0.1f * i, 0.3f, random);
+            var trunk = dead.AddComponent<CapsuleCollider>();
+            trunk.Radius = 0.25f;
+            trunk.Height = 3f;
+            trunk.Center = new Vector3(0, 1.5f, 0);
+            scatter.Reserve(p, 1f);
+        }
+        scatter.Reserve(ForestLand.Bog, ForestLand.BogRadius * 0.9f);
+    }
+
+    private static void AddDeadwood(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    {
+        var terrain = land.Terrain;
+        var root = scene.Find("Deadwood") ?? scene.CreateObject("Deadwood");
+        Mesh[] stumps = [PropArt.Stump(Seed + 87), PropArt.Stump(Seed + 88)];
+        foreach (var p in scatter.Scatter(random, 22, ForestLand.Size / 2 - 10, 1f, p =>
+            IsDry(land, p, 1) && terrain.SlopeAt(p.X, p.Y) < 20 ? land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.3f) : 0))
+            AddStump(scene, root, stumps[random.Next(stumps.Length)], terrain, p, 0.8f + (float)random.NextDouble() * 0.5f, random);
+
+        var logs = new[] { PropArt.FallenLog(Seed + 89), PropArt.FallenLog(Seed + 90) };
+        foreach (var p in scatter.Scatter(random, 14, ForestLand.Size / 2 - 10, 2.2f, p =>
+            IsDry(land, p, 2) && terrain.SlopeAt(p.X, p.Y) < 9 ? land.Woodland(p.X, p.Y) * land.Openness(p.X, p.Y) : 0))
+        {
+            var log = scene.CreateObject("Fallen Log", root.Transform);
+            float yaw = (float)random.NextDouble() * 360;
+            var (min, _) = terrain.HeightRange(p.X, p.Y, 1.8f);
+            log.Transform.Position = new Vector3(p.X, MathF.Max(min, terrain.HeightAt(p.X, p.Y) - 0.3f), p.Y);
+            log.Transform.Rotation = EulerMath.FromEuler(0, yaw, 0);
+            log.AddComponent<MeshRenderer>().Mesh = logs[random.Next(logs.Length)];
+            var box = log.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.2f, 0);
+            box.Size = new Vector3(3.6f, 0.45f, 0.45f);
+        }
+    }
+
+    private static void AddStump(Scene scene, GameObject root, Mesh mesh, TerrainData terrain, Vector2 p, float scale, Random random)
+    {
+        var obj = Place(scene, root, "Stump", mesh, terrain, p, scale, 0.4f * scale, random);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0.15f, 0);
+        box.Size = new Vector3(0.7f, 0.5f, 0.7f);
+    }
+
+    private static Vector2 RandomAround(Random random, Vector2 centre, float radius)
+    {
+        float a = (float)random.NextDouble() * MathF.Tau, r = MathF.Sqrt((float)random.NextDouble()) * radius;
+        return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+    }
+
+    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    private static void AddGroundCover(ForestLand land, Random random, List<MeshPart> pieces)
     {
         Mesh[] tufts = [GroundCoverArt.Tuft(Seed + 60), GroundCoverArt.Tuft(Seed + 61, blades: 4), GroundCoverArt.Tuft(Seed + 62, blades: 2)];
         Color[] petals = [new(0.96f, 0.95f, 0.9f), new(0.98f, 0.84f, 0.2f), new(0.62f, 0.42f, 0.86f), new(0.95f, 0.5f, 0.62f)];
         var flowers = new Mesh[petals.Length];
         for (int i = 0; i < petals.Length; i++) flowers[i] = GroundCoverArt.Flower(petals[i], Seed + 70 + i);
         var terrain = land.Terrain;
-        var pieces = new List<MeshPart>(TuftCount + FlowerCount);
         // Ground cover thins out with distance from the middle, where the player spends the first minutes.
         void Sow(int count, float reach, Func<Vector2, bool> fits, Func<Mesh> pick, Func<Vector2, Color> tint)
         {
@@ -187,7 +313,6 @@ public static class ForestWorld
             () => tufts[random.Next(tufts.Length)], p => Brighter(land.ColorAt(p.X, p.Y), 1.12f));
         Sow(FlowerCount, 75, p => land.Woodland(p.X, p.Y) < 0.55f && Vector2.Distance(p, ForestLand.Bog) > ForestLand.BogRadius * 1.3f,
             () => flowers[random.Next(flowers.Length)], _ => Color.White);
-        GroundCoverArt.Create(scene, "Ground Cover", pieces);
     }
 
     private static Color Brighter(Color c, float f) => new(MathF.Min(c.R * f, 1), MathF.Min(c.G * f, 1), MathF.Min(c.B * f, 1), c.A);
@@ -211,12 +336,12 @@ public static class ForestWorld
         var cloud = MeshBuilder.Deformed(MeshBuilder.Merge("Cloud", parts), static p => p,
             static (_, normal, _) => Color.Lerp(new Color(0.82f, 0.86f, 0.93f), Color.White, 0.5f + 0.5f * normal.Y));
         var root = scene.CreateObject("Clouds");
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 11; i++)
         {
             float a = (float)random.NextDouble() * MathF.Tau;
-            float d = 110 + (float)random.NextDouble() * 70;
+            float d = 130 + (float)random.NextDouble() * 60;
             var obj = scene.CreateObject("Cloud", root.Transform);
-            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, 55 + (float)random.NextDouble() * 25, MathF.Sin(a) * d);
+            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, 70 + (float)random.NextDouble() * 20, MathF.Sin(a) * d);
             obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
             obj.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.8f);
             obj.AddComponent<MeshRenderer>().Mesh = cloud;
