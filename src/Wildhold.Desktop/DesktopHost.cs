@@ -31,6 +31,9 @@ public sealed class DesktopHost : IDisposable
         _options = options;
     }
 
+    /// <summary>Steps the game by exactly 1/60 s a frame, whatever the real frame time, so scripted runs play the same way every time.</summary>
+    public bool FixedFrameTime { get; init; }
+
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(string scene)
     {
@@ -54,7 +57,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             UpdateScreenSize(force: false);
-            _runtime.Step(Raylib.GetFrameTime());
+            _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
             frames++;
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;

@@ -1,4 +1,5 @@
 using Wildhold.Engine;
+using Wildhold.Engine.Input.Scripting;
 using Wildhold.Worlds;
 
 namespace Wildhold.Desktop;
@@ -27,7 +28,8 @@ public static class Program
             Console.Error.WriteLine($"Wildhold: the script file \"{options.Script}\" does not exist.");
             return 2;
         }
-        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
+        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
+            ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (missing is not null)
         {
             Console.Error.WriteLine($"Wildhold: {missing}");
@@ -57,7 +59,20 @@ public static class Program
                 Console.Error.WriteLine($"Wildhold: there is no scene \"{scene}\". Scenes: {string.Join(", ", runtime.Scenes.Names)}.");
                 return 2;
             }
-            using var host = new DesktopHost(runtime, options);
+            ScriptPlayer? script = null;
+            if (options.Script is not null)
+            {
+                try
+                {
+                    script = ScriptPlayer.Attach(runtime, options.Script);
+                }
+                catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Wildhold: the script cannot be played: {e.Message}");
+                    return 2;
+                }
+            }
+            using var host = new DesktopHost(runtime, options) { FixedFrameTime = script is not null };
             return host.Run(scene);
         }
     }

@@ -50,18 +50,22 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData("", "", false)]
-    public void A_window_needs_an_X_or_Wayland_display_on_Linux(string? display, string? wayland, bool ok)
+    [InlineData(null, null, "No display")]
+    [InlineData("", "", "No display")]
+    [InlineData(":0", null, null)]
+    [InlineData(":0", "wayland-0", null)]
+    [InlineData(null, "wayland-0", "XWayland")]   // the window system speaks X11 only
+    public void A_window_needs_an_X_display_on_Linux(string? display, string? wayland, string? problem)
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
 
         string? missing = DisplayCheck.MissingDisplay(name => env.GetValueOrDefault(name));
 
-        if (!OperatingSystem.IsLinux()) Assert.Null(missing);
-        else if (ok) Assert.Null(missing);
-        else Assert.Contains("xvfb-run", missing);
+        if (!OperatingSystem.IsLinux() || problem is null) Assert.Null(missing);
+        else
+        {
+            Assert.Contains(problem, missing);
+            Assert.Contains("xvfb-run", missing);
+        }
     }
 }

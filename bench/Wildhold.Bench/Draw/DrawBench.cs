@@ -22,7 +22,8 @@ public static class DrawBench
         string scene = Option(args, "--scene") ?? WorldCatalog.DefaultScene;
         int frames = int.Parse(Option(args, "--frames") ?? "200", CultureInfo.InvariantCulture);
         int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
-        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable);
+        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
+            ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
 
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-draw-" + Guid.NewGuid().ToString("N"));
