@@ -41,7 +41,7 @@ public sealed class SkyShader : IDisposable
             float height = clamp(dir.y, 0.0, 1.0);
             vec3 colour = mix(horizonColor, zenithColor, 1.0 - pow(1.0 - height, 2.5));
             float toSun = max(dot(dir, -sunDirection), 0.0);
-            colour += sunColor * (pow(toSun, 900.0) * 2.0 + pow(toSun, 24.0) * 0.12);
+            colour += sunColor * (smoothstep(0.9994, 0.9997, toSun) * 1.5 + pow(toSun, 300.0) * 0.35 + pow(toSun, 12.0) * 0.08);
             finalColor = vec4(colour, 1.0);
         }
         """;
