@@ -55,21 +55,23 @@ public static class Hud
     private static GameObject AddCrosshair(Transform canvas)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var cross = UiFactory.Rect(canvas, "Crosshair", centre, Vector2.Zero, new Vector2(40, 40));
-        var ink = new Color(1, 1, 1, 0.85f);
-        Tick(cross.Transform, "Dot", Vector2.Zero, new Vector2(4, 4), ink);
-        Tick(cross.Transform, "Left", new Vector2(-12, 0), new Vector2(10, 2.5f), ink);
-        Tick(cross.Transform, "Right", new Vector2(12, 0), new Vector2(10, 2.5f), ink);
-        Tick(cross.Transform, "Up", new Vector2(0, 12), new Vector2(2.5f, 10), ink);
-        Tick(cross.Transform, "Down", new Vector2(0, -12), new Vector2(2.5f, 10), ink);
+        var cross = UiFactory.Rect(canvas, "Crosshair", centre, Vector2.Zero, new Vector2(48, 48));
+        var ink = new Color(1, 1, 1, 0.9f);
+        Tick(cross.Transform, "Dot", Vector2.Zero, new Vector2(5, 5), ink);
+        Tick(cross.Transform, "Left", new Vector2(-14, 0), new Vector2(12, 4), ink);
+        Tick(cross.Transform, "Right", new Vector2(14, 0), new Vector2(12, 4), ink);
+        Tick(cross.Transform, "Up", new Vector2(0, 14), new Vector2(4, 12), ink);
+        Tick(cross.Transform, "Down", new Vector2(0, -14), new Vector2(4, 12), ink);
         return cross.GameObject;
     }
 
+    // A dark tick a little larger behind each white one keeps the cross readable on snow and sky alike.
     private static void Tick(Transform parent, string name, Vector2 position, Vector2 size, Color color)
     {
-        var image = UiFactory.Image(parent, name, new Vector2(0.5f, 0.5f), position, size, color);
-        image.OutlineWidth = 1;
-        image.OutlineColor = new Color(0, 0, 0, 0.5f);
+        var centre = new Vector2(0.5f, 0.5f);
+        var shade = UiFactory.Image(parent, name + "Shade", centre, position, size + new Vector2(2.5f, 2.5f), new Color(0, 0, 0, 0.45f));
+        shade.RaycastTarget = false;
+        var image = UiFactory.Image(parent, name, centre, position, size, color);
         image.RaycastTarget = false;
     }
 
@@ -79,11 +81,10 @@ public static class Hud
         var view = canvas.GameObject.AddComponent<HudTouchControls>();
         view.Group = group.GameObject;
 
+        // Only the zones that do something get a hint: the fire, zoom and reload zones only look around
+        // here (the weapons have buttons of their own), so they stay unmarked parts of the look area.
         var hints = UiFactory.Fill(group.Transform, "ZoneHints");
-        view.ZoneHints[TouchControls.FireZone] = ZoneHint(hints.Transform, "Zone_Fire", "FIRE", round: true);
-        view.ZoneHints[TouchControls.ZoomZone] = ZoneHint(hints.Transform, "Zone_Zoom", "ZOOM", round: true);
-        view.ZoneHints[TouchControls.ReloadZone] = ZoneHint(hints.Transform, "Zone_Reload", "R", round: true);
-        view.ZoneHints[TouchControls.PauseZone] = ZoneHint(hints.Transform, "Zone_Pause", "II", round: false);
+        view.ZoneHints[TouchControls.PauseZone] = ZoneHint(hints.Transform, "Zone_Pause", "II");
         view.ZoneHints[TouchControls.AimZone] = LookHint(hints.Transform);
 
         var stickBase = UiFactory.Image(group.Transform, "WalkStick", Vector2.Zero, Vector2.Zero, new Vector2(200, 200), new Color(1, 1, 1, 0.1f));
@@ -106,10 +107,10 @@ public static class Hud
         canvas.GameObject.AddComponent<HudSprintControl>().Button = sprint;
     }
 
-    private static RectTransform ZoneHint(Transform parent, string name, string caption, bool round)
+    private static RectTransform ZoneHint(Transform parent, string name, string caption)
     {
         var image = UiFactory.Image(parent, name, Vector2.Zero, Vector2.Zero, new Vector2(100, 100), Hint);
-        image.CornerRadius = round ? 1000 : 8;
+        image.CornerRadius = 8;
         image.OutlineWidth = 2;
         image.OutlineColor = HintLine;
         image.RaycastTarget = false;
@@ -122,7 +123,7 @@ public static class Hud
     private static RectTransform LookHint(Transform parent)
     {
         var area = UiFactory.Rect(parent, "Zone_Aim", Vector2.Zero, Vector2.Zero, new Vector2(100, 100));
-        var label = UiFactory.Label(area.Transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(400, 40), "drag to look", 24);
+        var label = UiFactory.Label(area.Transform, "Text", new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(400, 40), "drag to look", 24);
         label.Color = new Color(1, 1, 1, 0.3f);
         return area;
     }
