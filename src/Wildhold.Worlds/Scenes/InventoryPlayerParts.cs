@@ -24,7 +24,7 @@ public sealed class InventoryPlayerParts
     public const string HandName = "HandItemPlace";
 
     /// <summary>Radius of the volume around the eyes within which lying items can be picked, metres.</summary>
-    public const float PickRadius = 3f;
+    public const float PickRadius = 3.5f;
 
     private InventoryPlayerParts(IS_Inventory hotbar, IS_ItemPicker picker, IS_PlayerRaycasts chestRay, GameObject dropPosition, Transform hand)
     {

@@ -68,9 +68,9 @@ public static class InventoryScaffold
 
         var touch = UiFactory.Canvas(scene, "Canvas_InventoryTouch", CanvasSortOrder - 1);
         touch.GameObject.AddComponent<InventoryTouchCanvas>();
-        var inventoryButton = Button(scene, touch.Transform, "InventoryButton", new Vector2(1, 0), new Vector2(-90, 240), new Vector2(112), fullInventory.ClickedInventoryButton, icon: InventoryButtonIcons.Backpack());
+        var inventoryButton = Button(scene, touch.Transform, "InventoryButton", new Vector2(1, 1), new Vector2(-90, -100), new Vector2(112), fullInventory.ClickedInventoryButton, icon: InventoryButtonIcons.Backpack());
         // The chest, pick and select buttons get their handlers when the player's view gets its parts.
-        var chestButton = Button(scene, touch.Transform, "ChestButton", new Vector2(1, 0), new Vector2(-90, 370), new Vector2(112), null, icon: InventoryButtonIcons.Chest());
+        var chestButton = Button(scene, touch.Transform, "ChestButton", new Vector2(1, 1), new Vector2(-226, -100), new Vector2(112), null, icon: InventoryButtonIcons.Chest());
         var pickButton = Button(scene, touch.Transform, "PickButton", new Vector2(1, 0.5f), new Vector2(-270, -60), new Vector2(128), null, icon: InventoryButtonIcons.Hand());
         pickButton.GameObject.Tag = "pickTlacitko";
         var selectButtonList = new List<Button>(HotbarCells);
