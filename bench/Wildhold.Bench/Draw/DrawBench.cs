@@ -88,8 +88,11 @@ public static class DrawBench
             empty.Add(Time(Empty, frames));
         }
         double oursMs = Median(ours), bareMs = Median(plain), emptyMs = Median(empty);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Time(Ours, frames);
+        double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, renderer {Rlgl.GetVersion()}");
-        Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling)");
+        Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {allocated:F0} bytes allocated a frame)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
