@@ -1,3 +1,4 @@
+using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
@@ -17,6 +18,9 @@ public class SaveBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        // The benchmark runs in a project of BenchmarkDotNet's making, which does not carry this
+        // project's serializer setting; the switch must be on before the serializer is first used.
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         _game = LargeSnapshot.Build();
         _file = IS_SaveFile.Write(_game);
         if (!_file.AsSpan().SequenceEqual(PlatformSerialize()))
@@ -47,4 +51,8 @@ public class SaveBenchmarks
 
     [Benchmark, BenchmarkCategory("Read")]
     public IS_Game SaveRead() => IS_SaveFile.Read(_file);
+
+    // The decoder the save reader is built on, alone: the floor under the reader's time.
+    [Benchmark, BenchmarkCategory("Read")]
+    public object DecodeOnly() => NrbfDecoder.Decode(new MemoryStream(_file, writable: false));
 }

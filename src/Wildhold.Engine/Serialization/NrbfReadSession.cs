@@ -31,8 +31,11 @@ internal sealed class NrbfReadSession
     /// <summary>Every class record of the file must be of a class the schema knows, reachable or not.</summary>
     public void CheckAllClassesKnown(IEnumerable<SerializationRecord> records)
     {
+        // Only records that carry class metadata name a class; the others refer to one of them.
         foreach (var record in records)
-            if (record is ClassRecord && Resolve(record.TypeName) is null)
+            if (record.RecordType is SerializationRecordType.ClassWithMembersAndTypes or SerializationRecordType.SystemClassWithMembersAndTypes
+                    or SerializationRecordType.ClassWithMembers or SerializationRecordType.SystemClassWithMembers
+                && Resolve(record.TypeName) is null)
                 throw new SaveFormatException($"the file holds an object of class {record.TypeName.FullName}, which is not a class of a save");
     }
 
@@ -53,11 +56,10 @@ internal sealed class NrbfReadSession
 
     private object ReadClass(ClassRecord record, ClassPlan plan)
     {
-        if (_objects.TryGetValue(record, out var known)) return Known(known, record);
+        if (!_objects.TryAdd(record, InProgress)) return Known(_objects[record], record);
         CheckMemberNames(record, plan, plan.MemberNames);
         Enter();
         var value = plan.CreateUninitialized();
-        _objects[record] = InProgress;
         foreach (var member in plan.Members)
             ReadMember(record, plan, member, value);
         _objects[record] = value;
@@ -97,7 +99,7 @@ internal sealed class NrbfReadSession
 
     private object ReadList(ClassRecord record, ListPlan plan)
     {
-        if (_objects.TryGetValue(record, out var known)) return Known(known, record);
+        if (!_objects.TryAdd(record, InProgress)) return Known(_objects[record], record);
         CheckMemberNames(record, plan, ListPlan.MemberNames);
         if (record.GetRawValue(ListPlan.VersionMember) is not int)
             throw new SaveFormatException($"a {plan.DisplayName} has a {ListPlan.VersionMember} that is not an Int32");
@@ -109,7 +111,6 @@ internal sealed class NrbfReadSession
             throw new SaveFormatException($"a {plan.DisplayName} claims {size} elements in an array of {length}");
         Claim(size, plan);
         Enter();
-        _objects[record] = InProgress;
         var list = plan.Read(this, items!, size);
         _objects[record] = list;
         _depth--;
