@@ -1,4 +1,5 @@
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
 
 namespace Wildhold.Worlds.Catalogue;
@@ -49,20 +50,24 @@ public static class ItemCatalogue
         new(ItemIds.WildHoneycomb, "Wild Honeycomb", "Sweet, sticky and guarded by bees.", ItemKinds.Consumable, ConsumableIds.WildHoneycomb),
     ];
 
-    /// <summary>Makes the catalogue records with fresh icons, models and templates.</summary>
+    // Icons, models and templates never change once made, so every world of the process shares them.
+    private static readonly Lazy<(Texture Icon, Prefab World, Prefab Hand)[]> SharedArt = new(MakeArt);
+
+    /// <summary>Makes the catalogue records for a world; their icons and templates are made once per process.</summary>
     public static List<itemUnit> CreateItems()
     {
+        var art = SharedArt.Value;
         var items = new List<itemUnit>(Entries.Count);
         foreach (var entry in Entries)
         {
-            var model = ItemModels.For(entry.Id);
+            var (icon, world, hand) = art[entry.Id];
             items.Add(new itemUnit
             {
                 title = entry.Title,
                 description = entry.Description,
-                texture = ItemIcons.For(entry.Id),
-                itemPrefab = ItemTemplates.World(entry, model),
-                itemHoldPrefab = ItemTemplates.Hand(entry, model),
+                texture = icon,
+                itemPrefab = world,
+                itemHoldPrefab = hand,
                 itemType = entry.ItemType,
                 whichUnique = entry.WhichUnique,
             });
@@ -72,4 +77,15 @@ public static class ItemCatalogue
 
     /// <summary>The icon an empty slot shows.</summary>
     public static Texture CreateEmptyTexture() => ItemIcons.Empty();
+
+    private static (Texture Icon, Prefab World, Prefab Hand)[] MakeArt()
+    {
+        var art = new (Texture Icon, Prefab World, Prefab Hand)[Entries.Count];
+        foreach (var entry in Entries)
+        {
+            var model = ItemModels.For(entry.Id);
+            art[entry.Id] = (ItemIcons.For(entry.Id), ItemTemplates.World(entry, model), ItemTemplates.Hand(entry, model));
+        }
+        return art;
+    }
 }
