@@ -11,6 +11,8 @@ public sealed class GpuMesh
     public uint Indices;
     /// <summary>Indices drawn.</summary>
     public int IndexCount;
+    /// <summary>Vertices in the buffers.</summary>
+    public int VertexCount;
     /// <summary>The engine mesh version uploaded.</summary>
     public int Version;
     /// <summary>Per-instance records (matrix and tint).</summary>

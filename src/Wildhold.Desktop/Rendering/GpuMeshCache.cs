@@ -34,7 +34,6 @@ public sealed class GpuMeshCache : IDisposable
         if (_cache.TryGet(mesh, out var gpu))
         {
             if (gpu.Version == mesh.Version) return gpu.IndexCount > 0 ? gpu : null;
-            DeleteVertexBuffers(gpu);
         }
         else
         {
@@ -50,11 +49,19 @@ public sealed class GpuMeshCache : IDisposable
         if (!IndicesInRange(mesh))
         {
             if (_rejected.Add(mesh.Name)) Warn?.Invoke($"Mesh \"{mesh.Name}\" has an index outside its vertices; it is not drawn.");
+            DeleteVertexBuffers(gpu);
             gpu.Version = mesh.Version;
             gpu.IndexCount = 0;
             return null;
         }
-        Upload(gpu, mesh);
+        // A mesh rebuilt with the same counts (a moving preview, an edited chunk) keeps its buffers.
+        if (gpu.Positions != 0 && gpu.VertexCount == mesh.Vertices.Length && gpu.IndexCount == mesh.Indices.Length - mesh.Indices.Length % 3)
+            Refresh(gpu, mesh);
+        else
+        {
+            DeleteVertexBuffers(gpu);
+            Upload(gpu, mesh);
+        }
         return gpu.IndexCount > 0 ? gpu : null;
     }
 
@@ -97,21 +104,39 @@ public sealed class GpuMeshCache : IDisposable
         if (gpu.Vao == 0) gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (Vector3* p = mesh.Vertices) gpu.Positions = Buffer(p, n * 12, _shader.Position, 3, GlFloat, false);
-        var uvs = mesh.Uvs.Length == n ? mesh.Uvs : Zeroed(ref _uvScratch, n);
-        fixed (Vector2* p = uvs) gpu.TexCoords = Buffer(p, n * 8, _shader.TexCoord, 2, GlFloat, false);
-        // Zero normals tell the shader to use the face normal.
-        var normals = mesh.Normals.Length == n ? mesh.Normals : Zeroed(ref _normalScratch, n);
-        fixed (Vector3* p = normals) gpu.Normals = Buffer(p, n * 12, _shader.Normal, 3, GlFloat, false);
-        var colors = PackColors(mesh, n);
-        fixed (uint* p = colors) gpu.Colors = Buffer(p, n * 4, _shader.Color, 4, GlUnsignedByte, true);
+        fixed (Vector2* p = UvsOf(mesh)) gpu.TexCoords = Buffer(p, n * 8, _shader.TexCoord, 2, GlFloat, false);
+        fixed (Vector3* p = NormalsOf(mesh)) gpu.Normals = Buffer(p, n * 12, _shader.Normal, 3, GlFloat, false);
+        fixed (uint* p = PackColors(mesh, n)) gpu.Colors = Buffer(p, n * 4, _shader.Color, 4, GlUnsignedByte, true);
         int count = ReversedWinding(mesh.Indices, ref _indexScratch);
         fixed (ushort* p = _indexScratch) gpu.Indices = Rlgl.LoadVertexBufferElement(p, count * 2, false);
         gpu.IndexCount = count;
+        gpu.VertexCount = n;
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
     }
+
+    private unsafe void Refresh(GpuMesh gpu, Mesh mesh)
+    {
+        int n = mesh.Vertices.Length;
+        Rlgl.EnableVertexArray(gpu.Vao);
+        fixed (Vector3* p = mesh.Vertices) Rlgl.UpdateVertexBuffer(gpu.Positions, p, n * 12, 0);
+        fixed (Vector2* p = UvsOf(mesh)) Rlgl.UpdateVertexBuffer(gpu.TexCoords, p, n * 8, 0);
+        fixed (Vector3* p = NormalsOf(mesh)) Rlgl.UpdateVertexBuffer(gpu.Normals, p, n * 12, 0);
+        fixed (uint* p = PackColors(mesh, n)) Rlgl.UpdateVertexBuffer(gpu.Colors, p, n * 4, 0);
+        int count = ReversedWinding(mesh.Indices, ref _indexScratch);
+        fixed (ushort* p = _indexScratch) Rlgl.UpdateVertexBufferElements(gpu.Indices, p, count * 2, 0);
+        gpu.Version = mesh.Version;
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+    }
+
+    private Vector2[] UvsOf(Mesh mesh) => mesh.Uvs.Length == mesh.Vertices.Length ? mesh.Uvs : Zeroed(ref _uvScratch, mesh.Vertices.Length);
+
+    // Zero normals tell the shader to use the face normal.
+    private Vector3[] NormalsOf(Mesh mesh) => mesh.Normals.Length == mesh.Vertices.Length ? mesh.Normals : Zeroed(ref _normalScratch, mesh.Vertices.Length);
 
     /// <summary>Copies indices as 16-bit with every triangle's winding reversed (clockwise engine front faces become OpenGL's counter-clockwise ones).</summary>
     public static int ReversedWinding(int[] indices, ref ushort[] into)
