@@ -105,6 +105,17 @@ public sealed class StorageWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_nine_slot_chest_with_a_short_list_shows_the_rest_empty_and_is_written_back_in_full()
+    {
+        var chest = _f.ChestAhead(1, 4, 5);
+        Press("OpenChest");
+        Assert.Equal([4, 5, -1, -1, -1, -1, -1, -1, -1], _f.WindowItems);
+
+        _f.Click(_f.ChestWindow.itemPlaces[0]);
+        Assert.Equal([-1, 5, -1, -1, -1, -1, -1, -1, -1], chest.itemsIDs);
+    }
+
+    [Fact]
     public void An_item_carried_when_a_chest_closes_stays_carried_until_the_full_inventory_closes()
     {
         _f.ChestAhead(1, 6, -1, -1, -1, -1, -1, -1, -1, -1);
