@@ -12,10 +12,7 @@ public sealed class Mesh
     /// <summary>Creates a mesh from its arrays; normals, colours and texture coordinates may be empty.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
-        if (vertices.Length > MaxVertices) throw new ArgumentException($"Mesh \"{name}\" has {vertices.Length} vertices; at most {MaxVertices} fit.", nameof(vertices));
-        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh \"{name}\" has an index count that is not a multiple of 3.", nameof(indices));
-        foreach (int i in indices)
-            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Mesh \"{name}\" has an index outside its vertices.", nameof(indices));
+        Validate(name, vertices, indices);
         Name = name;
         Vertices = vertices;
         Indices = indices;
@@ -58,7 +55,7 @@ public sealed class Mesh
     /// <summary>Replaces the vertex data (same rules as the constructor).</summary>
     public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
-        if (vertices.Length > MaxVertices) throw new ArgumentException($"Mesh \"{Name}\" would have {vertices.Length} vertices; at most {MaxVertices} fit.", nameof(vertices));
+        Validate(Name, vertices, indices);
         Vertices = vertices;
         Indices = indices;
         Normals = normals ?? Array.Empty<Vector3>();
@@ -83,6 +80,14 @@ public sealed class Mesh
             normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         Normals = normals;
         Version++;
+    }
+
+    private static void Validate(string name, Vector3[] vertices, int[] indices)
+    {
+        if (vertices.Length > MaxVertices) throw new ArgumentException($"Mesh \"{name}\" has {vertices.Length} vertices; at most {MaxVertices} fit.", nameof(vertices));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh \"{name}\" has an index count that is not a multiple of 3.", nameof(indices));
+        foreach (int i in indices)
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Mesh \"{name}\" has an index outside its vertices.", nameof(indices));
     }
 
     private void RecalculateBounds()
