@@ -116,6 +116,7 @@ public sealed class InventoryPlayerParts
         hotbar.consumablesHandler = consumables;
         building.inventory = hotbar;
         building.playerController = body?.GetComponent<FirstPersonController>();
+        CraftingAndBuildingContent.Configure(building);
         return hotbar;
     }
 

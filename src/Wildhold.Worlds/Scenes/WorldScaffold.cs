@@ -22,7 +22,7 @@ public static class WorldScaffold
         ArgumentNullException.ThrowIfNull(setup);
         AddPlayer(scene, setup);
         AddDiagnostics(scene);
-        InventoryScaffold.Build(scene);
+        CraftingAndBuildingContent.Attach(InventoryScaffold.Build(scene));
     }
 
     /// <summary>The player rig standing at the spawn point with its view at the world's distance, the HUD, and the switch that starts the world in game.</summary>
