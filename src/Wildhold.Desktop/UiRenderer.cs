@@ -64,6 +64,9 @@ public sealed class UiRenderer : IDisposable
     {
         var obj = transform.GameObject;
         if (!obj.ActiveInHierarchy) return;
+        // A widget folded flat (a closing panel) hides its whole subtree, text included.
+        var local = transform.LocalScale;
+        if (MathF.Abs(local.X) < 1e-4f || MathF.Abs(local.Y) < 1e-4f) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -368,7 +371,12 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(x, _screenHeight - top, local.Width * scale, local.Height * scale);
     }
 
-    private static float PixelScale(Transform transform) => MathF.Abs(transform.LossyScale.Y);
+    // The smaller axis, so text and outlines shrink with a panel that unfolds sideways.
+    private static float PixelScale(Transform transform)
+    {
+        var scale = transform.LossyScale;
+        return MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
 
     // The on-screen turn in degrees, counter-clockwise with y up; whole degrees snap to straight.
     private static float Angle(Transform transform)
