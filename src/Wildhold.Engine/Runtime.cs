@@ -19,8 +19,15 @@ public sealed partial class Runtime : IDisposable
     private string? _pendingScene;
     private bool _disposed;
 
-    /// <summary>The runtime created last and not yet disposed; the system's few static operations reach it here.</summary>
-    public static Runtime? Current { get; private set; }
+    // Per flow of execution, so runtimes of tests that run side by side never see one another.
+    private static readonly AsyncLocal<Runtime?> CurrentRuntime = new();
+
+    /// <summary>The runtime created or stepped last on this flow of execution; the system's few static operations reach it here.</summary>
+    public static Runtime? Current
+    {
+        get => CurrentRuntime.Value;
+        private set => CurrentRuntime.Value = value;
+    }
 
     /// <summary>Creates a runtime with an empty scene; nothing is drawn until a host attaches.</summary>
     public Runtime(RuntimeOptions? options = null)
