@@ -15,6 +15,7 @@ public sealed class CharacterController : Collider
 {
     private const int SlideIterations = 3;
     private const int MaxHitsPerMove = 16;
+    private const int MaxExactTerrains = 4;
 
     private Vector3 _center;
     private float _radius = 0.5f;
@@ -25,6 +26,9 @@ public sealed class CharacterController : Collider
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly MoveHit[] _hits = new MoveHit[MaxHitsPerMove];
+    // Terrains the library query under way leaves out, because they were tested exactly.
+    private readonly TerrainCollider?[] _exactTerrains = new TerrainCollider?[MaxExactTerrains];
+    private int _exactCount;
     private readonly DynamicTree.SweepCastFilterPre _blocks;
     private int _hitCount;
     private int _mask;
@@ -286,9 +290,17 @@ public sealed class CharacterController : Collider
         if (!probe || hit.Normal.Y <= 0f || hit.Point.Y > _footY + _stepOffset) return false;
         var outward = SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
         var origin = hit.Point + outward * 0.02f + Vector3.UnitY * 0.05f;
-        var tree = world.Native.DynamicTree;
-        if (!tree.SweepCastSphere(0.01f, origin.ToJ(), -JVector.UnitY, 0.1f, _blocks, null, out _, out _, out _, out var normal, out float lambda)) return false;
-        return lambda > 0f && -normal.Y >= minY;
+        const float probeRadius = 0.01f, probeReach = 0.1f;
+        var down = -Vector3.UnitY;
+        var ground = default(MoveHit);
+        bool found = SweepTerrains(world, origin, probeRadius, down, probeReach, capsuleFoot: false, ref ground);
+        if (world.Native.DynamicTree.SweepCastSphere(probeRadius, origin.ToJ(), down.ToJ(), probeReach, _blocks, null, out var proxy, out _, out var pointB, out var normal, out float lambda))
+        {
+            KeepNearer(ref ground, found, proxy, pointB, normal, lambda, down);
+            found = true;
+        }
+        _exactCount = 0;
+        return found && ground.Distance > 0f && ground.Normal.Y >= minY;
     }
 
     /// <summary>How far to go so that the gap to the surface, along its normal, equals the skin width.</summary>
@@ -298,24 +310,70 @@ public sealed class CharacterController : Collider
     private bool Sweep(PhysicsWorld world, Vector3 direction, float distance, out MoveHit hit, bool retry = true)
     {
         hit = default;
-        var tree = world.Native.DynamicTree;
-        BeginCulling(direction, distance + _skinWidth);
-        bool found = tree.SweepCastCapsule(_capsuleRadius, _halfLength, JQuaternion.Identity, _position.ToJ(), direction.ToJ(), distance + _skinWidth,
-            _blocks, null, out var proxy, out _, out var pointB, out var normal, out float lambda);
+        float reach = distance + _skinWidth;
+        var foot = _position - new Vector3(0, _halfLength, 0);
+        bool found = SweepTerrains(world, foot, _capsuleRadius, direction, reach, capsuleFoot: true, ref hit);
+        BeginCulling(direction, reach);
+        if (world.Native.DynamicTree.SweepCastCapsule(_capsuleRadius, _halfLength, JQuaternion.Identity, _position.ToJ(), direction.ToJ(), reach,
+                _blocks, null, out var proxy, out _, out var pointB, out var normal, out float lambda))
+        {
+            KeepNearer(ref hit, found, proxy, pointB, normal, lambda, direction);
+            found = true;
+        }
         _cull = false;
+        _exactCount = 0;
         if (!found) return false;
-        if (lambda <= 0f && retry)
+        if (hit.Distance <= 0f && retry)
         {
             // Started inside something: get out first, then look again.
             Depenetrate(world);
             return Sweep(world, direction, distance, out hit, retry: false);
         }
+        return true;
+    }
+
+    /// <summary>
+    /// Sweeps a sphere against the terrains that it can be tested against exactly (a capsule's bottom
+    /// sphere stands for the whole capsule there), and leaves those out of the library's next sweep;
+    /// the rest are left to it. True if a terrain was hit, the nearest in <paramref name="hit"/>.
+    /// </summary>
+    private bool SweepTerrains(PhysicsWorld world, Vector3 centre, float radius, Vector3 direction, float reach, bool capsuleFoot, ref MoveHit hit)
+    {
+        _exactCount = 0;
+        bool found = false;
+        var terrains = world.Terrains;
+        for (int i = 0; i < terrains.Count && _exactCount < MaxExactTerrains; i++)
+        {
+            var terrain = terrains[i];
+            if (!BlocksCollider(terrain)) continue;
+            var body = terrain.OwnBody!;
+            var position = body.Position.ToV();
+            var toLocal = Quaternion.Conjugate(body.Orientation.ToQ());
+            var localCentre = Vector3.Transform(centre - position, toLocal);
+            var localDirection = Vector3.Transform(direction, toLocal);
+            if (!terrain.Surface!.TrySweep(localCentre, radius, localDirection, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
+                continue;
+            _exactTerrains[_exactCount++] = terrain;
+            if (!touched || (found && lambda >= hit.Distance)) continue;
+            var toWorld = body.Orientation.ToQ();
+            hit.Collider = terrain;
+            hit.Point = position + Vector3.Transform(point, toWorld);
+            hit.Normal = Vector3.Transform(normal, toWorld);
+            hit.Distance = lambda;
+            found = true;
+        }
+        return found;
+    }
+
+    /// <summary>Takes the library's sweep hit unless what was found already is as near.</summary>
+    private static void KeepNearer(ref MoveHit hit, bool found, IDynamicTreeProxy? proxy, in JVector pointB, in JVector normal, float lambda, Vector3 direction)
+    {
+        if (found && hit.Distance <= lambda) return;
         hit.Collider = ((IColliderShape)proxy!).Collider;
         hit.Point = pointB.ToV();
-        // The library's sweep normal points from the capsule into what it hit; still inside: treat as a wall ahead.
+        // The library's sweep normal points from the swept shape into what it hit; still inside: treat as a wall ahead.
         hit.Normal = lambda > 0f ? SafeNormalize(-normal.ToV()) : -direction;
         hit.Distance = lambda;
-        return true;
     }
 
     /// <summary>Pushes the capsule out of static and kinematic colliders it overlaps (never out of dynamic bodies: they move instead).</summary>
@@ -325,6 +383,7 @@ public sealed class CharacterController : Collider
         var tree = world.Native.DynamicTree;
         for (int iteration = 0; iteration < 4; iteration++)
         {
+            LeaveOutClearTerrains(world);
             var extent = new Vector3(_capsuleRadius + _skinWidth, _halfLength + _capsuleRadius + _skinWidth, _capsuleRadius + _skinWidth);
             _candidates.Clear();
             var sink = new ProxySink(_candidates);
@@ -343,8 +402,16 @@ public sealed class CharacterController : Collider
                 _position -= normal.ToV() * (penetration + 0.5f * _skinWidth);
                 moved = true;
             }
+            _exactCount = 0;
             if (!moved) return;
         }
+    }
+
+    /// <summary>Leaves out of the next tree query's tests the terrains that the capsule is exactly known to be clear of: they need no test per triangle.</summary>
+    private void LeaveOutClearTerrains(PhysicsWorld world)
+    {
+        var none = default(MoveHit);
+        SweepTerrains(world, _position - new Vector3(0, _halfLength, 0), _capsuleRadius, Vector3.UnitY, 0f, capsuleFoot: true, ref none);
     }
 
     /// <summary>
@@ -363,6 +430,7 @@ public sealed class CharacterController : Collider
     private bool Blocks(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape owned) return false;
+        if (_exactCount > 0 && IsExact(owned.Collider)) return false;
         if (_cull)
         {
             var box = proxy.WorldBoundingBox;
@@ -370,9 +438,17 @@ public sealed class CharacterController : Collider
                 || box.Max.Z < _sweepMin.Z || box.Min.Z > _sweepMax.Z)
                 return false;
         }
-        var c = owned.Collider;
-        if (c == this || !c.Attached || c.BuiltTrigger || (_mask & (1 << c.BuiltLayer)) == 0) return false;
-        return !c.Transform.IsChildOf(Transform);
+        return BlocksCollider(owned.Collider);
+    }
+
+    private bool BlocksCollider(Collider c) =>
+        c != this && c.Attached && !c.BuiltTrigger && (_mask & (1 << c.BuiltLayer)) != 0 && !c.Transform.IsChildOf(Transform);
+
+    private bool IsExact(Collider c)
+    {
+        for (int i = 0; i < _exactCount; i++)
+            if (_exactTerrains[i] == c) return true;
+        return false;
     }
 
     private void Record(ref MoveHit hit, Vector3 direction, float travel, CollisionFlags flag)

@@ -28,6 +28,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
+    private readonly List<TerrainCollider> _terrains = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker = new();
@@ -238,6 +239,9 @@ public sealed class PhysicsWorld : IDisposable
 
     internal TriggerTracker Triggers => _triggerTracker;
 
+    /// <summary>The solid terrains built into the world as of its last update.</summary>
+    internal List<TerrainCollider> Terrains => _terrains;
+
     internal bool InStep => _inStep;
 
     internal void Register(Collider collider)
@@ -352,6 +356,7 @@ public sealed class PhysicsWorld : IDisposable
         if (kept < _bodies.Count) _bodies.RemoveRange(kept, _bodies.Count - kept);
 
         _triggers.Clear();
+        _terrains.Clear();
         kept = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -365,6 +370,7 @@ public sealed class PhysicsWorld : IDisposable
             _colliders[kept++] = collider;
             SyncCollider(collider, resolveOwners);
             if (collider.Attached && collider.BuiltTrigger) _triggers.Add(collider);
+            else if (collider is TerrainCollider { Attached: true, Surface: not null, OwnBody: not null } terrain) _terrains.Add(terrain);
         }
         if (kept < _colliders.Count) _colliders.RemoveRange(kept, _colliders.Count - kept);
 

@@ -16,6 +16,9 @@ public sealed class TerrainCollider : Collider
     private float _spacing = 1f;
     private Vector3 _origin;
 
+    /// <summary>The grid as last built into triangles, for the exact tests that stand in for sweeps over them.</summary>
+    internal TerrainSurface? Surface { get; private set; }
+
     /// <summary>Heights in metres, indexed [z, x]; set the array again after changing its contents.</summary>
     public float[,]? Heights
     {
@@ -96,10 +99,12 @@ public sealed class TerrainCollider : Collider
 
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement)
     {
+        Surface = null;
         var h = _heights;
         if (h is null) return;
         int nz = h.GetLength(0), nx = h.GetLength(1);
         if (nx < 2 || nz < 2) return;
+        Surface = new TerrainSurface(h, _spacing, _origin);
         var vertices = new JVector[nx * nz];
         for (int z = 0; z < nz; z++)
             for (int x = 0; x < nx; x++)

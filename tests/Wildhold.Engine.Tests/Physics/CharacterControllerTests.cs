@@ -7,10 +7,10 @@ namespace Wildhold.Engine.Tests.Physics;
 
 public class CharacterControllerTests
 {
-    private const float Radius = 0.4f, Height = 1.8f, Skin = 0.02f;
-    private const float StandingY = Height / 2 + Skin;   // capsule centre over flat ground
+    internal const float Radius = 0.4f, Height = 1.8f, Skin = 0.02f;
+    internal const float StandingY = Height / 2 + Skin;   // capsule centre over flat ground
 
-    private static Walker Player(TestRuntime rt, Vector3 position)
+    internal static Walker Player(TestRuntime rt, Vector3 position)
     {
         var obj = rt.Scene.CreateObject("Player");
         obj.Transform.Position = position;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildhold.Engine.Physics;
+using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Testing;
 
@@ -28,6 +29,37 @@ public static class PhysicsFixture
         terrain.Origin = new Vector3(-half, 0, -half);
         terrain.SetHeights(heights, 1f);
         return terrain;
+    }
+
+    /// <summary>Pseudo-random bumps up to 0.35 m on every sample: creases at every cell edge and corner.</summary>
+    public static float Rough(float x, float z) => 0.35f * Fraction(MathF.Sin(x * 12.9898f + z * 78.233f) * 43758.547f);
+
+    /// <summary>Parallel valleys with sharp bottoms and walls up to about 48°.</summary>
+    public static float Valleys(float x, float z) => 2.2f * MathF.Abs(MathF.Sin(0.5f * x + 0.1f * z));
+
+    private static float Fraction(float v) => v - MathF.Floor(v);
+
+    /// <summary>The same triangles as <see cref="Terrain"/> builds, as a mesh collider, which the library's own sweeps handle.</summary>
+    public static MeshCollider TerrainAsMesh(Scene scene, int n, Func<float, float, float> height)
+    {
+        var obj = scene.CreateObject("Terrain");
+        float half = (n - 1) * 0.5f;
+        var vertices = new Vector3[n * n];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+                vertices[z * n + x] = new Vector3(-half + x * 1f, 0f + height(x - half, z - half), -half + z * 1f);
+        var indices = new int[(n - 1) * (n - 1) * 6];
+        int k = 0;
+        for (int z = 0; z < n - 1; z++)
+            for (int x = 0; x < n - 1; x++)
+            {
+                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
+                indices[k++] = a; indices[k++] = c; indices[k++] = b;
+                indices[k++] = b; indices[k++] = c; indices[k++] = d;
+            }
+        var mesh = obj.AddComponent<MeshCollider>();
+        mesh.Mesh = new Mesh("terrain copy", vertices, indices);
+        return mesh;
     }
 
     /// <summary>A static box given by its centre and size.</summary>

@@ -1,0 +1,219 @@
+using System.Numerics;
+
+namespace Wildhold.Engine.Physics;
+
+/// <summary>
+/// The grid a terrain's triangles were built from, kept so that a moving sphere can be tested against
+/// the few cells under it exactly, in place of the library's general sweep over each triangle.
+/// </summary>
+/// <remarks>
+/// Everything is in the terrain body's space. The vertices are worked out with the same arithmetic
+/// as the built triangles, so both describe the same surface to the last bit. A heightfield is the
+/// top of a solid that reaches down forever, which is what lets an upright capsule above it be
+/// tested by its bottom sphere alone (see <see cref="TrySweep"/>).
+/// </remarks>
+internal sealed class TerrainSurface
+{
+    // Beyond this many cells under a move the library's tree is the better tool.
+    private const int MaxCells = 256;
+
+    private readonly float[] _heights;
+    private readonly int _nx, _nz;
+    private readonly float _spacing;
+    private readonly Vector3 _origin;
+    private readonly float _minX, _maxX, _minZ, _maxZ;
+
+    public TerrainSurface(float[,] heights, float spacing, Vector3 origin)
+    {
+        _nz = heights.GetLength(0);
+        _nx = heights.GetLength(1);
+        _spacing = spacing;
+        _origin = origin;
+        _heights = new float[_nx * _nz];
+        for (int z = 0; z < _nz; z++)
+            for (int x = 0; x < _nx; x++)
+                _heights[z * _nx + x] = origin.Y + heights[z, x];
+        _minX = VertexX(0);
+        _maxX = VertexX(_nx - 1);
+        _minZ = VertexZ(0);
+        _maxZ = VertexZ(_nz - 1);
+    }
+
+    /// <summary>
+    /// Sweeps a sphere from a centre along a unit direction for a distance and finds its first touch
+    /// of the triangles. False if this cannot answer exactly: the sphere starts touching them, or the
+    /// path covers too many cells; with <paramref name="capsuleFoot"/> (the sphere is the bottom of an
+    /// upright capsule, whose first touch it must then stand for) also if the path comes within the
+    /// radius of the grid's rim or starts under the surface.
+    /// </summary>
+    public bool TrySweep(Vector3 centre, float radius, Vector3 direction, float distance, bool capsuleFoot,
+        out bool hit, out float lambda, out Vector3 point, out Vector3 normal)
+    {
+        hit = false;
+        lambda = distance;
+        point = normal = default;
+        var end = centre + direction * distance;
+        float loX = MathF.Min(centre.X, end.X) - radius, hiX = MathF.Max(centre.X, end.X) + radius;
+        float loZ = MathF.Min(centre.Z, end.Z) - radius, hiZ = MathF.Max(centre.Z, end.Z) + radius;
+        if (hiX < _minX || loX > _maxX || hiZ < _minZ || loZ > _maxZ) return true;
+        if (capsuleFoot)
+        {
+            // Past the rim the solid has a side wall that no triangle stands for: the capsule's
+            // upper part could meet a rim triangle that its bottom sphere never comes near.
+            if (loX < _minX || hiX > _maxX || loZ < _minZ || hiZ > _maxZ) return false;
+            if (!(centre.Y > HeightAt(centre.X, centre.Z))) return false;
+        }
+
+        int i0 = Cell(loX, _minX, _nx), i1 = Cell(hiX, _minX, _nx);
+        int j0 = Cell(loZ, _minZ, _nz), j1 = Cell(hiZ, _minZ, _nz);
+        if ((i1 - i0 + 1) * (j1 - j0 + 1) > MaxCells) return false;
+        float loY = MathF.Min(centre.Y, end.Y) - radius, hiY = MathF.Max(centre.Y, end.Y) + radius;
+
+        float best = distance;
+        for (int j = j0; j <= j1; j++)
+        {
+            float z0 = VertexZ(j), z1 = VertexZ(j + 1);
+            int row = j * _nx;
+            for (int i = i0; i <= i1; i++)
+            {
+                float ha = _heights[row + i], hb = _heights[row + i + 1];
+                float hc = _heights[row + _nx + i], hd = _heights[row + _nx + i + 1];
+                if (MathF.Max(MathF.Max(ha, hb), MathF.Max(hc, hd)) < loY || MathF.Min(MathF.Min(ha, hb), MathF.Min(hc, hd)) > hiY) continue;
+                float x0 = VertexX(i), x1 = VertexX(i + 1);
+                var a = new Vector3(x0, ha, z0);
+                var b = new Vector3(x1, hb, z0);
+                var c = new Vector3(x0, hc, z1);
+                var d = new Vector3(x1, hd, z1);
+                // The same two triangles, wound the same way, as the collider builds.
+                if (!SweepTriangle(centre, radius, direction, a, c, b, ref best, ref hit, ref point)) return false;
+                if (!SweepTriangle(centre, radius, direction, b, c, d, ref best, ref hit, ref point)) return false;
+            }
+        }
+        if (!hit) return true;
+        lambda = best;
+        normal = SafeNormalize(centre + direction * best - point);
+        return true;
+    }
+
+    /// <summary>The surface's height at a point of the body's space, points beyond the grid taking the nearest edge.</summary>
+    public float HeightAt(float x, float z)
+    {
+        float u = Math.Clamp((x - _minX) / _spacing, 0, _nx - 1);
+        float v = Math.Clamp((z - _minZ) / _spacing, 0, _nz - 1);
+        int i = Math.Min((int)u, _nx - 2), j = Math.Min((int)v, _nz - 2);
+        float fx = u - i, fz = v - j;
+        int row = j * _nx;
+        float a = _heights[row + i], b = _heights[row + i + 1], c = _heights[row + _nx + i], d = _heights[row + _nx + i + 1];
+        return fx + fz <= 1f
+            ? a + (b - a) * fx + (c - a) * fz
+            : d + (c - d) * (1f - fx) + (b - d) * (1f - fz);
+    }
+
+    private float VertexX(int i) => _origin.X + i * _spacing;
+
+    private float VertexZ(int j) => _origin.Z + j * _spacing;
+
+    private int Cell(float coordinate, float min, int samples) =>
+        Math.Clamp((int)MathF.Floor((coordinate - min) / _spacing), 0, samples - 2);
+
+    /// <summary>
+    /// Lowers <paramref name="best"/> to the distance at which the moving sphere first touches the
+    /// triangle (face, then edges, then corners), if that comes sooner; false if it touches already.
+    /// </summary>
+    private static bool SweepTriangle(Vector3 centre, float radius, Vector3 direction, Vector3 p0, Vector3 p1, Vector3 p2,
+        ref float best, ref bool hit, ref Vector3 point)
+    {
+        var faceNormal = Vector3.Cross(p1 - p0, p2 - p0);
+        float area = faceNormal.Length();
+        if (!(area > 1e-12f)) return true;
+        faceNormal /= area;
+
+        float height = Vector3.Dot(centre - p0, faceNormal);
+        var n = height < 0f ? -faceNormal : faceNormal;
+        height = MathF.Abs(height);
+        if (height < radius)
+        {
+            if (Inside(centre - n * height, p0, p1, p2, faceNormal)) return false;
+        }
+        else
+        {
+            float approach = -Vector3.Dot(direction, n);
+            if (approach > 0f)
+            {
+                float t = (height - radius) / approach;
+                if (t > best) return true;
+                var touch = centre + direction * t - n * radius;
+                if (Inside(touch, p0, p1, p2, faceNormal))
+                {
+                    // Reaching the face inside its edges is the first touch of the whole triangle.
+                    best = t;
+                    hit = true;
+                    point = touch;
+                    return true;
+                }
+            }
+        }
+        return SweepEdge(centre, radius, direction, p0, p1, ref best, ref hit, ref point)
+            && SweepEdge(centre, radius, direction, p1, p2, ref best, ref hit, ref point)
+            && SweepEdge(centre, radius, direction, p2, p0, ref best, ref hit, ref point)
+            && SweepCorner(centre, radius, direction, p0, ref best, ref hit, ref point)
+            && SweepCorner(centre, radius, direction, p1, ref best, ref hit, ref point)
+            && SweepCorner(centre, radius, direction, p2, ref best, ref hit, ref point);
+    }
+
+    private static bool Inside(Vector3 q, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 normal) =>
+        Vector3.Dot(Vector3.Cross(p1 - p0, q - p0), normal) >= 0f
+        && Vector3.Dot(Vector3.Cross(p2 - p1, q - p1), normal) >= 0f
+        && Vector3.Dot(Vector3.Cross(p0 - p2, q - p2), normal) >= 0f;
+
+    /// <summary>The moving centre against the cylinder of the radius around an edge, between its ends.</summary>
+    private static bool SweepEdge(Vector3 centre, float radius, Vector3 direction, Vector3 p, Vector3 q,
+        ref float best, ref bool hit, ref Vector3 point)
+    {
+        var e = q - p;
+        var m = centre - p;
+        float ee = Vector3.Dot(e, e), me = Vector3.Dot(m, e), de = Vector3.Dot(direction, e);
+        // Quadratic in the distance travelled, every term scaled by |e|² to keep out a division.
+        float c = ee * (Vector3.Dot(m, m) - radius * radius) - me * me;
+        if (c < 0f) return me < 0f || me > ee;
+        float a = ee - de * de;
+        if (!(a > 1e-12f * ee)) return true;
+        float b = ee * Vector3.Dot(m, direction) - me * de;
+        if (b >= 0f) return true;
+        float discriminant = b * b - a * c;
+        if (discriminant < 0f) return true;
+        float t = (-b - MathF.Sqrt(discriminant)) / a;
+        if (t > best) return true;
+        float s = me + t * de;
+        if (s < 0f || s > ee) return true;
+        best = MathF.Max(t, 0f);
+        hit = true;
+        point = p + e * (s / ee);
+        return true;
+    }
+
+    /// <summary>The moving centre against the sphere of the radius around a corner.</summary>
+    private static bool SweepCorner(Vector3 centre, float radius, Vector3 direction, Vector3 v,
+        ref float best, ref bool hit, ref Vector3 point)
+    {
+        var m = centre - v;
+        float c = Vector3.Dot(m, m) - radius * radius;
+        if (c < 0f) return false;
+        float b = Vector3.Dot(m, direction);
+        if (b >= 0f) return true;
+        float discriminant = b * b - c;
+        if (discriminant < 0f) return true;
+        float t = -b - MathF.Sqrt(discriminant);
+        if (t > best) return true;
+        best = MathF.Max(t, 0f);
+        hit = true;
+        point = v;
+        return true;
+    }
+
+    private static Vector3 SafeNormalize(Vector3 v)
+    {
+        float lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-12f ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
+    }
+}
