@@ -54,6 +54,7 @@ public sealed class InputSystem
     private readonly StringBuilder _typed = new();
     private uint _usedBits;
     private int _bindingsVersion = -1;
+    private int _nextPointerId;
     private Finger? _primaryFinger;
     private Finger? _mouseFinger;
     private bool _realMouse0Pressed;
@@ -165,7 +166,7 @@ public sealed class InputSystem
             if (slot.Device != device) continue;
             ReleaseAllHeldBy(slot.Bit);
             foreach (var finger in _fingers)
-                if (finger.Source == slot.Index) finger.Ended = true;
+                if (finger.Source == slot.Index) finger.Ended = finger.Canceled = true;
             _usedBits &= ~slot.Bit;
             _devices.RemoveAt(i);
             return true;
@@ -255,6 +256,9 @@ public sealed class InputSystem
     internal float Dpi => _runtime.Screen.Dpi;
 
     internal double Now => _runtime.Time.UnscaledTimeSinceStart;
+
+    /// <summary>The contacts of this poll, those lifted in it included; the mouse acting as a finger has a negative <see cref="Finger.Source"/>.</summary>
+    internal List<Finger> Fingers => _fingers;
 
     internal void Poll()
     {
@@ -445,7 +449,11 @@ public sealed class InputSystem
         {
             finger.Ended = true;
             // A cancelled contact is no tap: make it look like it wandered off.
-            if (t.Phase == TouchPhase.Canceled) finger.FarthestFromStart = float.PositiveInfinity;
+            if (t.Phase == TouchPhase.Canceled)
+            {
+                finger.FarthestFromStart = float.PositiveInfinity;
+                finger.Canceled = true;
+            }
         }
     }
 
@@ -459,7 +467,8 @@ public sealed class InputSystem
     private Finger NewFinger(int source, int id, Vector2 position, double now)
     {
         var f = _fingerPool.Count > 0 ? _fingerPool.Pop() : new Finger();
-        f.Reset(source, id, position, now);
+        f.Reset(source, id, _nextPointerId, position, now);
+        _nextPointerId = (_nextPointerId + 1) & int.MaxValue;
         _fingers.Add(f);
         return f;
     }

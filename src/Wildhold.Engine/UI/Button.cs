@@ -1,15 +1,16 @@
 namespace Wildhold.Engine.UI;
 
 /// <summary>A push button: a click when the left button (or a finger) goes down and up on it, plus press, release and hold events for controls held down (sprint, fire).</summary>
+/// <remarks>Held by several pointers at once (two fingers), it is pressed once, holds once a frame and is released when the last one lets go.</remarks>
 public sealed class Button : Selectable, IPointerClickHandler
 {
     /// <summary>Called on a completed left click, or the submit key while selected.</summary>
     public UiEvent OnClick { get; } = new();
 
-    /// <summary>Called when the left button or a finger goes down on the button.</summary>
+    /// <summary>Called when the left button or a finger goes down on the button and nothing else holds it yet.</summary>
     public UiEvent OnPress { get; } = new();
 
-    /// <summary>Called when that press ends, wherever the pointer is then.</summary>
+    /// <summary>Called when the last pointer holding the button lets go, wherever it is then.</summary>
     public UiEvent OnRelease { get; } = new();
 
     /// <summary>Called every frame while pressed, the frame of the press included.</summary>
@@ -24,8 +25,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     /// <inheritdoc />
     public override void OnPointerDown(PointerEventData eventData)
     {
+        bool wasPressed = IsPressed;
         base.OnPointerDown(eventData);
-        if (eventData.Button == PointerButton.Left && Interactable) OnPress.Invoke();
+        if (!wasPressed && IsPressed) OnPress.Invoke();
     }
 
     /// <inheritdoc />
@@ -33,7 +35,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         bool wasPressed = IsPressed;
         base.OnPointerUp(eventData);
-        if (eventData.Button == PointerButton.Left && wasPressed) OnRelease.Invoke();
+        if (wasPressed && !IsPressed) OnRelease.Invoke();
     }
 
     /// <inheritdoc />

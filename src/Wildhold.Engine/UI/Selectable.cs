@@ -6,6 +6,8 @@ namespace Wildhold.Engine.UI;
 /// <summary>The base of controls the player acts on (buttons, sliders, fields, toggles): interactable or not, hover, press and selection states that tint a graphic, and keyboard or pad navigation.</summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
+    private readonly List<int> _hoveringPointers = new(1);
+    private readonly List<int> _pressingPointers = new(1);
     private Graphic? _targetGraphic;
     private RectTransform? _rect;
     private bool _interactable = true;
@@ -56,11 +58,11 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>False leaves the control out of keyboard and pad navigation (on-screen game controls).</summary>
     public bool Navigable { get; set; } = true;
 
-    /// <summary>True while the pointer is over the control or one of its children.</summary>
-    public bool IsHighlighted { get; private set; }
+    /// <summary>True while the mouse or a finger is over the control or one of its children.</summary>
+    public bool IsHighlighted => _hoveringPointers.Count > 0;
 
-    /// <summary>True while the left button or a finger that went down on the control is held.</summary>
-    public bool IsPressed { get; private set; }
+    /// <summary>True while the left button or any finger that went down on the control is held.</summary>
+    public bool IsPressed => _pressingPointers.Count > 0;
 
     /// <summary>True if this is the control keyboard and pad input goes to.</summary>
     public bool IsSelected => !IsDestroyed && Runtime.Ui.Selected == this;
@@ -77,16 +79,16 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public void Select() => Runtime.Ui.Select(this);
 
     /// <inheritdoc />
-    public virtual void OnPointerEnter(PointerEventData eventData) => IsHighlighted = true;
+    public virtual void OnPointerEnter(PointerEventData eventData) => AddOnce(_hoveringPointers, eventData.PointerId);
 
     /// <inheritdoc />
-    public virtual void OnPointerExit(PointerEventData eventData) => IsHighlighted = false;
+    public virtual void OnPointerExit(PointerEventData eventData) => _hoveringPointers.Remove(eventData.PointerId);
 
     /// <inheritdoc />
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left || !_interactable) return;
-        IsPressed = true;
+        AddOnce(_pressingPointers, eventData.PointerId);
         Runtime.Ui.Select(this, fromPointer: true);
     }
 
@@ -94,7 +96,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         if (eventData.Button != PointerButton.Left) return;
-        IsPressed = false;
+        _pressingPointers.Remove(eventData.PointerId);
     }
 
     /// <summary>Navigation along an axis while selected (x or y is -1 or 1); true if the control used it instead of moving the selection.</summary>
@@ -121,7 +123,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     internal override void OnLiveStateChanged()
     {
         if (IsActiveAndEnabled) return;
-        IsHighlighted = false;
+        _hoveringPointers.Clear();
         CancelPress();
     }
 
@@ -131,8 +133,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private void CancelPress()
     {
         if (!IsPressed) return;
-        IsPressed = false;
+        _pressingPointers.Clear();
         PressCancelled();
+    }
+
+    private static void AddOnce(List<int> pointers, int id)
+    {
+        if (!pointers.Contains(id)) pointers.Add(id);
     }
 
     internal override void OnRemoved()

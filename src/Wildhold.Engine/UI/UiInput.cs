@@ -2,15 +2,18 @@ using System.Numerics;
 
 namespace Wildhold.Engine.UI;
 
-/// <summary>What the event system reads in one frame: the pointer and its buttons, typed text and the navigation and editing keys.</summary>
-/// <remarks>Button masks hold one bit per <see cref="PointerButton"/>. Key flags are this frame's presses, platform repeats included.</remarks>
+/// <summary>What the event system reads in one frame: the mouse pointer and its buttons, the fingers on the screen, typed text and the navigation and editing keys.</summary>
+/// <remarks>Button masks hold one bit per <see cref="PointerButton"/> and are the mouse's. Key flags are this frame's presses, platform repeats included.</remarks>
 public struct UiInput
 {
-    /// <summary>True when a pointer is on the screen and free (not captured by the game's view).</summary>
+    /// <summary>True when the mouse pointer is on the screen and free (not captured by the game's view).</summary>
     public bool HasPointer;
 
-    /// <summary>Pointer position in screen pixels, bottom-left origin.</summary>
+    /// <summary>Mouse pointer position in screen pixels, bottom-left origin.</summary>
     public Vector2 PointerPosition;
+
+    /// <summary>The fingers on the screen this frame, each a pointer of its own (null or empty: none).</summary>
+    public IReadOnlyList<UiTouch>? Touches;
 
     /// <summary>Buttons that went down this frame.</summary>
     public int ButtonsDown;

@@ -1,9 +1,16 @@
+using System.Numerics;
 using Wildhold.Engine.Input;
 
 namespace Wildhold.Engine.UI;
 
-/// <summary>Turns the runtime's input into the event system's frame input: mouse buttons, typed text, and navigation from arrow keys, the pad's cross and left stick with their own repeat.</summary>
-/// <remarks>While the game holds the pointer captured (mouse look), the UI gets neither pointer nor keys, so walking keys never wander through on-screen controls.</remarks>
+/// <summary>Turns the runtime's input into the event system's frame input: the mouse and its buttons, each finger, typed text, and navigation from arrow keys, the pad's cross and left stick with their own repeat.</summary>
+/// <remarks>
+/// While the game holds the pointer captured (mouse look), the UI gets neither pointer nor keys, so
+/// walking keys never wander through on-screen controls. The input system lets the first finger play
+/// the mouse for game code; the UI has the fingers themselves, so while any finger is on the screen
+/// it takes no mouse, and after the last one lifts it takes the mouse again only once the mouse moves
+/// or clicks, as the pointer is left where the finger was.
+/// </remarks>
 internal sealed class UiInputReader
 {
     private const double RepeatDelay = 0.4;
@@ -13,22 +20,23 @@ internal sealed class UiInputReader
     private int _padX, _padY;
     private double _padNextRepeat;
     private bool _padSubmitHeld, _padCancelHeld;
+    private readonly List<UiTouch> _touches = new();
+    private bool _mouseStandsInForFingers;
+    private Vector2 _pointerLeftByFingers;
 
     public UiInput Read(InputSystem input, double now)
     {
-        var frame = new UiInput { HasPointer = !input.PointerCaptured, PointerPosition = input.PointerPosition };
-        if (!frame.HasPointer)
+        var frame = new UiInput { PointerPosition = input.PointerPosition };
+        _touches.Clear();
+        if (input.PointerCaptured)
         {
             _padX = _padY = 0;
             return frame;
         }
-        for (int b = 0; b < 3; b++)
-        {
-            int bit = 1 << b;
-            if (input.GetMouseButtonDown(b)) frame.ButtonsDown |= bit;
-            if (input.GetMouseButton(b)) frame.ButtonsHeld |= bit;
-            if (input.GetMouseButtonUp(b)) frame.ButtonsUp |= bit;
-        }
+        ReadTouches(input);
+        frame.Touches = _touches;
+        frame.HasPointer = !MouseStandsInForFingers(input);
+        if (frame.HasPointer) ReadMouseButtons(input, ref frame);
         frame.TypedText = input.TypedText;
         frame.NavigateX = Direction(input.GetKeyRepeat(Key.LeftArrow), input.GetKeyRepeat(Key.RightArrow));
         frame.NavigateY = Direction(input.GetKeyRepeat(Key.DownArrow), input.GetKeyRepeat(Key.UpArrow));
@@ -40,6 +48,45 @@ internal sealed class UiInputReader
         frame.Home = input.GetKeyDown(Key.Home);
         frame.End = input.GetKeyDown(Key.End);
         return frame;
+    }
+
+    private void ReadTouches(InputSystem input)
+    {
+        var fingers = input.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var f = fingers[i];
+            // The mouse playing a finger on the touch layer is still the mouse to the UI.
+            if (f.Source < 0) continue;
+            _touches.Add(new UiTouch(f.PointerId, f.Position, f.BeganThisPoll, f.Ended, f.Canceled));
+        }
+    }
+
+    private bool MouseStandsInForFingers(InputSystem input)
+    {
+        var pointer = input.PointerPosition;
+        if (_touches.Count > 0)
+        {
+            _mouseStandsInForFingers = true;
+            _pointerLeftByFingers = pointer;
+        }
+        else if (_mouseStandsInForFingers && (pointer != _pointerLeftByFingers || AnyMouseButtonDown(input)))
+            _mouseStandsInForFingers = false;
+        return _mouseStandsInForFingers;
+    }
+
+    private static bool AnyMouseButtonDown(InputSystem input) =>
+        input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1) || input.GetMouseButtonDown(2);
+
+    private static void ReadMouseButtons(InputSystem input, ref UiInput frame)
+    {
+        for (int b = 0; b < 3; b++)
+        {
+            int bit = 1 << b;
+            if (input.GetMouseButtonDown(b)) frame.ButtonsDown |= bit;
+            if (input.GetMouseButton(b)) frame.ButtonsHeld |= bit;
+            if (input.GetMouseButtonUp(b)) frame.ButtonsUp |= bit;
+        }
     }
 
     private void ReadPadDirection(InputSystem input, double now, ref UiInput frame)

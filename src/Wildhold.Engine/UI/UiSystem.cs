@@ -3,7 +3,7 @@ using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.UI;
 
-/// <summary>The event system and registry of the UI: lays out canvases, finds the widget under the pointer, delivers pointer events, keeps the selected control and the focused text field.</summary>
+/// <summary>The event system and registry of the UI: lays out canvases, finds the widget under each pointer, delivers pointer events, keeps the selected control and the focused text field.</summary>
 /// <remarks>
 /// Once a frame, after pending starts and before fixed and frame steps, the runtime lays out every
 /// canvas and delivers the frame's pointer and key input. The widget hit is the topmost graphic that
@@ -12,24 +12,27 @@ namespace Wildhold.Engine.UI;
 /// widget up to its canvas that the pointer came onto or left; down, click and drag go to the nearest
 /// object on that path with a handler; up goes to the object that took the down. Handlers on inactive
 /// objects or disabled behaviours are not called.
+/// The mouse is one pointer (<see cref="PointerEventData.MousePointerId"/>) with three buttons; every
+/// finger is a pointer of its own with the left button, so one thumb can hold a button while another
+/// finger works a second one. A finger belongs to the UI only if it comes down on a widget that takes
+/// the pointer; one that comes down elsewhere is the touch layer's and the UI never sees it, even when
+/// it slides over a widget. A lifted finger sends up and click at once but leaves what it was over at
+/// the next pass, so the frame steps of the frame it lifted in still see where it was. A pointer that
+/// goes away (the mouse captured, a finger taken by the platform) lets go without a click.
 /// </remarks>
 public sealed class UiSystem
 {
-    private const int ButtonCount = 3;
-
     private readonly Runtime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<Selectable> _selectables = new();
-    private readonly List<GameObject> _hoverPath = new();
     private readonly List<GameObject> _newPath = new();
+    private readonly List<GameObject> _held = new();
     private readonly List<Component> _handlers = new();
-    private readonly GameObject?[] _pressTargets = new GameObject?[ButtonCount];
-    private readonly GameObject?[] _clickTargets = new GameObject?[ButtonCount];
-    private readonly GameObject?[] _dragTargets = new GameObject?[ButtonCount];
+    private readonly UiPointer _mouse = new() { Id = PointerEventData.MousePointerId };
+    private readonly List<UiPointer> _touches = new();
+    private readonly Stack<UiPointer> _pointerPool = new();
     private readonly PointerEventData _event = new();
-    private Vector2 _lastPointer;
-    private bool _hadPointer;
     private Scene? _scene;
     private Selectable? _selected;
     private InputField? _focused;
@@ -59,11 +62,20 @@ public sealed class UiSystem
     /// <summary>False stops keyboard and pad navigation between controls (submit and typing still work).</summary>
     public bool NavigationEnabled { get; set; } = true;
 
-    /// <summary>The topmost widget object under the pointer this frame, or null.</summary>
-    public GameObject? Hovered => _hoverPath.Count > 0 && !_hoverPath[0].IsDestroyed ? _hoverPath[0] : null;
+    /// <summary>The topmost widget object under the mouse pointer this frame, or null.</summary>
+    public GameObject? Hovered => HoveredBy(_mouse);
 
-    /// <summary>True when the pointer is over a widget that takes it (game code skips world clicks then).</summary>
-    public bool IsPointerOverUi => Hovered is not null;
+    /// <summary>True when the mouse or a finger the UI owns is over a widget that takes the pointer (game code skips world clicks then).</summary>
+    public bool IsPointerOverUi
+    {
+        get
+        {
+            if (Hovered is not null) return true;
+            foreach (var touch in _touches)
+                if (HoveredBy(touch) is not null) return true;
+            return false;
+        }
+    }
 
     /// <summary>The canvases known to the UI, in the order they woke.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -131,24 +143,13 @@ public sealed class UiSystem
         if (previous is not null) _runtime.Guard(previous, previous, "OnEndEdit", static (b, f) => f.NotifyEndEdit());
     }
 
-    /// <summary>Delivers one frame of input: layout, pointer enter and exit, down, drag, up and click, held controls, then typing or navigation.</summary>
+    /// <summary>Delivers one frame of input: layout; for the mouse, then each finger, enter and exit, down, drag, up and click; held controls; then typing or navigation.</summary>
     public void Process(in UiInput input)
     {
         ForgetOtherScene();
         Layout();
-        bool pointer = input.HasPointer;
-        var position = input.PointerPosition;
-        var hit = pointer ? RaycastLaidOut(position) : null;
-        var delta = pointer && _hadPointer ? position - _lastPointer : Vector2.Zero;
-        _lastPointer = position;
-        _hadPointer = pointer;
-        if (pointer && delta != Vector2.Zero) ShowSelection = false;
-
-        _event.Position = position;
-        _event.Delta = delta;
-        _event.Target = hit?.GameObject;
-        UpdateHover(hit?.GameObject);
-        for (int b = 0; b < ButtonCount; b++) ProcessButton((PointerButton)b, input, hit?.GameObject, delta);
+        ProcessMouse(input);
+        ProcessTouches(input.Touches);
         HoldPressedControls();
         if (FocusedField is { } field) Edit(field, input);
         else NavigateAndSubmit(input);
@@ -187,10 +188,15 @@ public sealed class UiSystem
         var scene = _runtime.Scene;
         if (scene == _scene) return;
         _scene = scene;
-        _hoverPath.Clear();
-        Array.Clear(_pressTargets);
-        Array.Clear(_clickTargets);
-        Array.Clear(_dragTargets);
+        _mouse.HoverPath.Clear();
+        _mouse.ForgetPresses();
+        // Fingers still down came down on the old scene's widgets: in the new one they belong to nobody.
+        foreach (var touch in _touches)
+        {
+            touch.HoverPath.Clear();
+            touch.ForgetPresses();
+            touch.Ignored = true;
+        }
         _selected = null;
         _focused = null;
         ShowSelection = false;
@@ -225,8 +231,135 @@ public sealed class UiSystem
         return null;
     }
 
-    private void UpdateHover(GameObject? target)
+    private void ProcessMouse(in UiInput input)
     {
+        var mouse = _mouse;
+        if (!input.HasPointer)
+        {
+            LetGo(mouse);
+            return;
+        }
+        var hit = RaycastLaidOut(input.PointerPosition)?.GameObject;
+        var delta = Move(mouse, input.PointerPosition);
+        if (delta != Vector2.Zero) ShowSelection = false;
+        Aim(mouse, hit, delta);
+        UpdateHover(mouse, hit);
+        for (int b = 0; b < UiPointer.ButtonCount; b++)
+        {
+            var button = (PointerButton)b;
+            bool down = UiInput.Has(input.ButtonsDown, button), up = UiInput.Has(input.ButtonsUp, button);
+            ProcessButton(mouse, button, down, up || UiInput.Has(input.ButtonsHeld, button), up, hit, delta, canClick: true);
+        }
+    }
+
+    private void ProcessTouches(IReadOnlyList<UiTouch>? touches)
+    {
+        for (int i = _touches.Count - 1; i >= 0; i--)
+        {
+            var touch = _touches[i];
+            touch.Seen = false;
+            if (!touch.Lifted) continue;
+            Aim(touch, null, Vector2.Zero);
+            UpdateHover(touch, null);
+            Recycle(i);
+        }
+        int count = touches?.Count ?? 0;
+        for (int i = 0; i < count; i++) ProcessTouch(touches![i]);
+        // A finger no longer reported was taken away without being lifted.
+        for (int i = _touches.Count - 1; i >= 0; i--)
+        {
+            var touch = _touches[i];
+            if (touch.Seen || touch.Lifted) continue;
+            if (!touch.Ignored) LetGo(touch);
+            Recycle(i);
+        }
+    }
+
+    private void ProcessTouch(in UiTouch t)
+    {
+        var touch = FindTouch(t.PointerId);
+        GameObject? hit;
+        if (touch is null)
+        {
+            hit = RaycastLaidOut(t.Position)?.GameObject;
+            // Only a finger seen coming down on a widget is the UI's; the rest are the touch layer's.
+            touch = NewTouch(t.PointerId, ignored: !t.Began || hit is null);
+        }
+        else hit = touch.Ignored ? null : RaycastLaidOut(t.Position)?.GameObject;
+        touch.Seen = true;
+        if (touch.Ignored)
+        {
+            touch.Lifted = t.Ended;
+            return;
+        }
+        bool began = !touch.HasPosition;
+        var delta = Move(touch, t.Position);
+        if (began || delta != Vector2.Zero) ShowSelection = false;
+        Aim(touch, hit, delta);
+        UpdateHover(touch, hit);
+        ProcessButton(touch, PointerButton.Left, began, held: true, t.Ended, hit, delta, canClick: !t.Canceled);
+        touch.Lifted = t.Ended;
+    }
+
+    private UiPointer? FindTouch(int id)
+    {
+        foreach (var touch in _touches)
+            if (touch.Id == id && !touch.Lifted) return touch;
+        return null;
+    }
+
+    private UiPointer NewTouch(int id, bool ignored)
+    {
+        var touch = _pointerPool.Count > 0 ? _pointerPool.Pop() : new UiPointer();
+        touch.Reset(id, ignored);
+        _touches.Add(touch);
+        return touch;
+    }
+
+    private void Recycle(int index)
+    {
+        var touch = _touches[index];
+        _touches.RemoveAt(index);
+        touch.Reset(0, ignored: true);
+        _pointerPool.Push(touch);
+    }
+
+    private static GameObject? HoveredBy(UiPointer pointer)
+    {
+        var path = pointer.HoverPath;
+        return path.Count > 0 && !path[0].IsDestroyed ? path[0] : null;
+    }
+
+    private static Vector2 Move(UiPointer pointer, Vector2 position)
+    {
+        var delta = pointer.HasPosition ? position - pointer.Position : Vector2.Zero;
+        pointer.Position = position;
+        pointer.HasPosition = true;
+        return delta;
+    }
+
+    private void Aim(UiPointer pointer, GameObject? target, Vector2 delta)
+    {
+        _event.PointerId = pointer.Id;
+        _event.Position = pointer.Position;
+        _event.Delta = delta;
+        _event.Target = target;
+    }
+
+    // The pointer left the screen or the UI: nothing it held may stay pressed (a sprint button held on would run forever).
+    private void LetGo(UiPointer pointer)
+    {
+        Aim(pointer, null, Vector2.Zero);
+        UpdateHover(pointer, null);
+        for (int b = 0; b < UiPointer.ButtonCount; b++)
+            if (pointer.PressTargets[b] is not null) Release(pointer, (PointerButton)b, null, canClick: false);
+        pointer.ForgetPresses();
+        pointer.HasPosition = false;
+    }
+
+    private void UpdateHover(UiPointer pointer, GameObject? target)
+    {
+        var hoverPath = pointer.HoverPath;
         _newPath.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent)
         {
@@ -234,64 +367,88 @@ public sealed class UiSystem
             if (t.GameObject.GetComponent<Canvas>() is { } canvas && canvas.IsRootCanvas) break;
         }
         _event.Button = PointerButton.Left;
-        for (int i = 0; i < _hoverPath.Count; i++)
+        for (int i = 0; i < hoverPath.Count; i++)
         {
-            var left = _hoverPath[i];
+            var left = hoverPath[i];
             if (!_newPath.Contains(left) && !left.IsDestroyed) Send<IPointerExitHandler>(left, static (h, e) => h.OnPointerExit(e));
         }
         for (int i = 0; i < _newPath.Count; i++)
         {
             var entered = _newPath[i];
-            if (!_hoverPath.Contains(entered)) Send<IPointerEnterHandler>(entered, static (h, e) => h.OnPointerEnter(e));
+            if (!hoverPath.Contains(entered)) Send<IPointerEnterHandler>(entered, static (h, e) => h.OnPointerEnter(e));
         }
-        _hoverPath.Clear();
-        _hoverPath.AddRange(_newPath);
+        hoverPath.Clear();
+        hoverPath.AddRange(_newPath);
     }
 
-    private void ProcessButton(PointerButton button, in UiInput input, GameObject? target, Vector2 delta)
+    private void ProcessButton(UiPointer pointer, PointerButton button, bool down, bool held, bool up, GameObject? target, Vector2 delta, bool canClick)
     {
         int b = (int)button;
         _event.Button = button;
-        if (UiInput.Has(input.ButtonsDown, button))
+        if (down)
         {
-            _event.PressPosition = input.PointerPosition;
+            // A release that never arrived must not leave the old press hanging.
+            if (pointer.PressTargets[b] is not null) Release(pointer, button, null, canClick: false);
+            pointer.PressPositions[b] = pointer.Position;
             var press = FindHandler<IPointerDownHandler>(target);
-            _pressTargets[b] = press ?? FindHandler<IPointerClickHandler>(target);
-            _clickTargets[b] = FindHandler<IPointerClickHandler>(target);
-            _dragTargets[b] = FindHandler<IDragHandler>(target);
-            _event.PressTarget = _pressTargets[b];
+            var click = FindHandler<IPointerClickHandler>(target);
+            pointer.PressTargets[b] = press ?? click;
+            pointer.ClickTargets[b] = click;
+            pointer.DragTargets[b] = FindHandler<IDragHandler>(target);
+            _event.PressPosition = pointer.Position;
+            _event.PressTarget = pointer.PressTargets[b];
             if (button == PointerButton.Left && FocusedField is { } field && (target is null || !target.Transform.IsChildOf(field.Transform))) Focus(null);
             if (button == PointerButton.Left && target is null) Select(null, fromPointer: true);
             if (press is not null) Send<IPointerDownHandler>(press, static (h, e) => h.OnPointerDown(e));
         }
-        _event.PressTarget = _pressTargets[b];
-        if (_dragTargets[b] is { } drag && UiInput.Has(input.ButtonsHeld | input.ButtonsUp, button) && delta != Vector2.Zero)
+        _event.PressPosition = pointer.PressPositions[b];
+        _event.PressTarget = pointer.PressTargets[b];
+        if (pointer.DragTargets[b] is { } drag && held && delta != Vector2.Zero)
         {
-            if (drag.IsDestroyed) _dragTargets[b] = null;
+            if (drag.IsDestroyed) pointer.DragTargets[b] = null;
             else Send<IDragHandler>(drag, static (h, e) => h.OnDrag(e));
         }
-        if (UiInput.Has(input.ButtonsUp, button))
-        {
-            var pressed = _pressTargets[b];
-            var click = _clickTargets[b];
-            _pressTargets[b] = null;
-            _clickTargets[b] = null;
-            _dragTargets[b] = null;
-            if (pressed is { IsDestroyed: false }) Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
-            if (click is { IsDestroyed: false } && click == FindHandler<IPointerClickHandler>(target))
-                Send<IPointerClickHandler>(click, static (h, e) => h.OnPointerClick(e));
-        }
+        if (up) Release(pointer, button, target, canClick);
         _event.PressTarget = null;
     }
 
+    private void Release(UiPointer pointer, PointerButton button, GameObject? target, bool canClick)
+    {
+        int b = (int)button;
+        var pressed = pointer.PressTargets[b];
+        var click = pointer.ClickTargets[b];
+        pointer.PressTargets[b] = null;
+        pointer.ClickTargets[b] = null;
+        pointer.DragTargets[b] = null;
+        _event.Button = button;
+        _event.PressPosition = pointer.PressPositions[b];
+        _event.PressTarget = pressed;
+        if (pressed is { IsDestroyed: false }) Send<IPointerUpHandler>(pressed, static (h, e) => h.OnPointerUp(e));
+        if (canClick && click is { IsDestroyed: false } && click == FindHandler<IPointerClickHandler>(target))
+            Send<IPointerClickHandler>(click, static (h, e) => h.OnPointerClick(e));
+        _event.PressTarget = null;
+    }
+
+    // A control held by two fingers at once still holds once a frame.
     private void HoldPressedControls()
     {
-        var pressed = _pressTargets[(int)PointerButton.Left];
-        if (pressed is null || pressed.IsDestroyed) return;
-        var components = pressed.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Selectable { IsPressed: true } control && control.IsActiveAndEnabled)
-                _runtime.Guard(control, "WhilePressed", static c => ((Selectable)c).WhilePressed());
+        _held.Clear();
+        AddHeld(_mouse);
+        foreach (var touch in _touches) AddHeld(touch);
+        foreach (var pressed in _held)
+        {
+            var components = pressed.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable { IsPressed: true } control && control.IsActiveAndEnabled)
+                    _runtime.Guard(control, "WhilePressed", static c => ((Selectable)c).WhilePressed());
+        }
+        _held.Clear();
+    }
+
+    private void AddHeld(UiPointer pointer)
+    {
+        var pressed = pointer.PressTargets[(int)PointerButton.Left];
+        if (pressed is { IsDestroyed: false } && !_held.Contains(pressed)) _held.Add(pressed);
     }
 
     private void Edit(InputField field, in UiInput input)
