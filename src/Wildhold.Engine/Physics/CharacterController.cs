@@ -325,8 +325,11 @@ public sealed class CharacterController : Collider
         if (!found) return false;
         if (hit.Distance <= 0f && retry)
         {
-            // Started inside something: get out first, then look again.
+            // Started inside something: get out first, then look again. Exactly touching is no overlap to
+            // push out of, so step back off the surface by half the skin instead.
+            var before = _position;
             Depenetrate(world);
+            if (_position == before && hit.Normal.Y > 0.5f && IsFixed(hit.Collider)) _position += hit.Normal * (0.5f * _skinWidth);
             return Sweep(world, direction, distance, out hit, retry: false);
         }
         return true;
@@ -371,10 +374,16 @@ public sealed class CharacterController : Collider
         if (found && hit.Distance <= lambda) return;
         hit.Collider = ((IColliderShape)proxy!).Collider;
         hit.Point = pointB.ToV();
-        // The library's sweep normal points from the swept shape into what it hit; still inside: treat as a wall ahead.
-        hit.Normal = lambda > 0f ? SafeNormalize(-normal.ToV()) : -direction;
+        // The library's sweep normal points from the swept shape into what it hit. Starting in touch, only
+        // fixed ground under the capsule keeps its normal (so the move can step off it); else it is a wall ahead.
+        var outward = SafeNormalize(-normal.ToV());
+        bool fixedGround = outward.Y > 0.5f && IsFixed(hit.Collider);
+        hit.Normal = lambda > 0f || fixedGround ? outward : -direction;
         hit.Distance = lambda;
     }
+
+    // Static and kinematic colliders stay put; the controller may stand on or step back off them.
+    private static bool IsFixed(Collider c) => c.AttachedRigidbody is null or { IsKinematic: true };
 
     /// <summary>Pushes the capsule out of static and kinematic colliders it overlaps (never out of dynamic bodies: they move instead).</summary>
     private void Depenetrate(PhysicsWorld world)

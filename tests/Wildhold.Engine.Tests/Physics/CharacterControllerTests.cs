@@ -180,4 +180,21 @@ public class CharacterControllerTests
         Assert.Same(crate, hit.Rigidbody);
         Assert.True(hit.MoveDirection.X > 0.99f);
     }
+
+    [Theory]
+    [InlineData(0f)]        // the capsule's bottom exactly on the floor
+    [InlineData(0.01f)]     // inside the skin
+    [InlineData(-0.05f)]    // a little sunk in
+    public void A_controller_made_touching_the_ground_walks_off_normally(float gap)
+    {
+        using var rt = Course();
+        var walker = Player(rt, new Vector3(0, Height / 2 + gap, 0));
+        walker.Walk(new Vector3(0, 0, 2));
+        rt.RunFor(1);
+        var c = walker.Controller;
+        Assert.True(c.IsGrounded);
+        Assert.InRange(c.Transform.Position.Z, 1.8f, 2.2f);
+        Assert.Equal(StandingY, c.Transform.Position.Y, 1);
+        Assert.False(c.CollisionFlags.HasFlag(CollisionFlags.Above));
+    }
 }
