@@ -122,8 +122,14 @@ public sealed partial class Runtime : IDisposable
 
     private void RunFixedSteps()
     {
-        if (Time.TimeScale <= 0) return;
+        BeforeFixedSteps();
         float step = Time.FixedDeltaTime;
+        if (Time.TimeScale > 0) RunDueFixedSteps(step);
+        AfterFixedSteps(Math.Clamp(Time.FixedAccumulator / step, 0f, 1f));
+    }
+
+    private void RunDueFixedSteps(float step)
+    {
         int steps = 0;
         while (Time.FixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
         {
@@ -132,6 +138,7 @@ public sealed partial class Runtime : IDisposable
             Time.InFixedStep = true;
             try
             {
+                BeforeFixedStep();
                 Scene.RunFixedUpdate();
                 StepPhysics(step);
             }
@@ -183,6 +190,9 @@ public sealed partial class Runtime : IDisposable
     partial void EndFrameInput();
     partial void UpdateUi();
     partial void StepPhysics(float step);
+    partial void BeforeFixedSteps();
+    partial void BeforeFixedStep();
+    partial void AfterFixedSteps(float progress);
     partial void OnSceneUnloaded(Scene scene);
     partial void OnSceneLoaded(Scene scene);
     partial void DisposeSubsystems();

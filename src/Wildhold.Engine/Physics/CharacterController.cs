@@ -105,6 +105,12 @@ public sealed class CharacterController : Collider
         set => _skinWidth = Math.Max(1e-4f, value);
     }
 
+    /// <summary>Show the object between its last two fixed-step positions, so motion at the fixed rate looks smooth at any frame rate.</summary>
+    public bool Interpolate { get; set; }
+
+    private Vector3 _stepStart, _simulated, _shown;
+    private bool _hasStepStart, _showing;
+
     /// <summary>True if the last move touched something below.</summary>
     public bool IsGrounded { get; private set; }
 
@@ -155,6 +161,39 @@ public sealed class CharacterController : Collider
         Commit(start);
         DeliverHits(world);
         return _flags;
+    }
+
+    internal void RestoreSimulated()
+    {
+        if (!_showing) return;
+        _showing = false;
+        var transform = Transform;
+        // Moved by code while shown (a spawn, a respawn): that place is the new simulated one.
+        if (Vector3.DistanceSquared(transform.Position, _shown) > 1e-8f)
+        {
+            _hasStepStart = false;
+            return;
+        }
+        transform.Position = _simulated;
+        SeenVersion = transform.Version;
+    }
+
+    internal void RememberStepStart()
+    {
+        _stepStart = Transform.Position;
+        _hasStepStart = true;
+    }
+
+    internal void ShowInterpolated(float progress)
+    {
+        var transform = Transform;
+        _simulated = transform.Position;
+        if (!_hasStepStart) return;
+        _shown = Vector3.Lerp(_stepStart, _simulated, progress);
+        transform.Position = _shown;
+        _shown = transform.Position;
+        SeenVersion = transform.Version;
+        _showing = true;
     }
 
     internal override bool JoinsBodies => false;

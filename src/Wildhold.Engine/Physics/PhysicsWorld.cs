@@ -311,6 +311,26 @@ public sealed class PhysicsWorld : IDisposable
         return c.Attached && !c.BuiltTrigger && (_queryMask & (1 << c.BuiltLayer)) != 0;
     }
 
+    // Controllers that move at the fixed rate are shown between their last two step positions, so their
+    // motion looks smooth at any frame rate; game code between frames sees the shown place.
+    internal void RestoreSimulatedPoses()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i] is CharacterController { Interpolate: true } c) c.RestoreSimulated();
+    }
+
+    internal void RememberStepStarts()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i] is CharacterController { Interpolate: true } c && c.IsLive) c.RememberStepStart();
+    }
+
+    internal void ShowInterpolatedPoses(float progress)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+            if (_colliders[i] is CharacterController { Interpolate: true } c && c.IsLive) c.ShowInterpolated(progress);
+    }
+
     internal void Step(float step)
     {
         if (_disposed) return;

@@ -11,5 +11,11 @@ public sealed partial class Runtime
 
     partial void StepPhysics(float step) => _physics?.Step(step);
 
+    partial void BeforeFixedSteps() => _physics?.RestoreSimulatedPoses();
+
+    partial void BeforeFixedStep() => _physics?.RememberStepStarts();
+
+    partial void AfterFixedSteps(float progress) => _physics?.ShowInterpolatedPoses(progress);
+
     partial void DisposeSubsystems() => _physics?.Dispose();
 }

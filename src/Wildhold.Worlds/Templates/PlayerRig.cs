@@ -75,6 +75,8 @@ public static class PlayerRig
         mover.SlopeLimit = 45f;
         mover.StepOffset = 0.35f;
         mover.SkinWidth = SkinWidth;
+        // The walk runs at the physics rate; showing it between steps keeps the view smooth at any frame rate.
+        mover.Interpolate = true;
         var audio = body.AddComponent<AudioSource>();
         audio.Volume = 0.8f;
 
