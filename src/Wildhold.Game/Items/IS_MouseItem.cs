@@ -9,7 +9,7 @@ namespace Wildhold.Game.Items;
 public class IS_MouseItem : Behaviour
 {
     private const int EdgeMargin = 48;
-    private const float FlippedOffset = 16;
+    private static readonly Vector2 FlippedOffset = new(16, 16);
 
     public int itemID = -1;
     public Image? image;
@@ -50,28 +50,20 @@ public class IS_MouseItem : Behaviour
         if (statistics is not null) statistics.itemsDropped++;
     }
 
-    public void FollowMouse()
-    {
-        if (myCanvas is null) return;
-        var canvasRect = myCanvas.RectTransform;
-        var local = canvasRect.InverseTransformPoint(Runtime.Input.PointerPosition);
-        Transform.Position = canvasRect.TransformPoint(local);
-    }
+    public void FollowMouse() => PointerPanel.Follow(Transform, myCanvas, Runtime.Input.PointerPosition);
 
     /// <summary>Moves the picture to the other side of the pointer near an edge; it stays there until the opposite edge.</summary>
-    /// <remarks>The limits are screen pixels compared with canvas units, which agree only at the reference resolution.</remarks>
     public void FixPosition()
     {
-        var screen = Runtime.Screen;
-        yLimit = screen.Height / 2 - EdgeMargin;
-        xLimit = screen.Width / 2 - EdgeMargin;
+        var limits = PointerPanel.EdgeLimits(Runtime.Screen, EdgeMargin, EdgeMargin);
+        (xLimit, yLimit) = (limits.X, limits.Y);
         if (graphicsTransform is null) return;
-        var p = PositionInCanvas();
+        var position = PointerPanel.PositionInCanvas(this);
         var offsetTransform = graphicsTransform.Transform;
-        if (p.X > xLimit) offsetTransform.LocalPosition = new Vector3(-FlippedOffset, offsetTransform.LocalPosition.Y, 0);
-        if (p.Y > yLimit) offsetTransform.LocalPosition = new Vector3(offsetTransform.LocalPosition.X, -FlippedOffset, 0);
-        if (p.X < -xLimit) offsetTransform.LocalPosition = new Vector3(FlippedOffset, offsetTransform.LocalPosition.Y, 0);
-        if (p.Y < -yLimit) offsetTransform.LocalPosition = new Vector3(offsetTransform.LocalPosition.X, FlippedOffset, 0);
+        var local = offsetTransform.LocalPosition;
+        var offset = new Vector2(local.X, local.Y);
+        if (PointerPanel.FlipAtEdges(position, limits, FlippedOffset, ref offset))
+            offsetTransform.LocalPosition = new Vector3(offset, 0);
     }
 
     protected override void Start()
@@ -85,13 +77,5 @@ public class IS_MouseItem : Behaviour
         if (itemID == -1) return;
         FollowMouse();
         FixPosition();
-    }
-
-    private Vector2 PositionInCanvas()
-    {
-        var rect = GetComponent<RectTransform>();
-        if (rect is not null) return rect.LocalPositionInCanvas;
-        var world = Transform.Position;
-        return new Vector2(world.X, world.Y);
     }
 }

@@ -10,6 +10,7 @@ public class IS_TitleShow : Behaviour
 {
     private const int EdgeMarginY = 64;
     private const int EdgeMarginX = 256;
+    private static readonly Vector2 FlippedOffset = new(32, 8);
 
     public IS_ItemsDatabase? database;
 
@@ -29,27 +30,18 @@ public class IS_TitleShow : Behaviour
     public int visibleIndex = -1;
     public float yLimit, xLimit;
 
-    public void FollowMouse()
-    {
-        if (myCanvas is null) return;
-        var canvasRect = myCanvas.RectTransform;
-        var local = canvasRect.InverseTransformPoint(Runtime.Input.PointerPosition);
-        Transform.Position = canvasRect.TransformPoint(local);
-    }
+    public void FollowMouse() => PointerPanel.Follow(Transform, myCanvas, Runtime.Input.PointerPosition);
 
     /// <summary>Moves the panel to the other side of the pointer near an edge; it stays there until the opposite edge.</summary>
-    /// <remarks>The limits are screen pixels compared with canvas units, which agree only at the reference resolution.</remarks>
     public void FixPosition()
     {
-        var screen = Runtime.Screen;
-        yLimit = screen.Height / 2 - EdgeMarginY;
-        xLimit = screen.Width / 2 - EdgeMarginX;
+        var limits = PointerPanel.EdgeLimits(Runtime.Screen, EdgeMarginX, EdgeMarginY);
+        (xLimit, yLimit) = (limits.X, limits.Y);
         if (graphicsRectTransform is null) return;
-        var p = PositionInCanvas();
-        if (p.X > xLimit) graphicsRectTransform.AnchoredPosition = new Vector2(-32, graphicsRectTransform.AnchoredPosition.Y);
-        if (p.Y > yLimit) graphicsRectTransform.AnchoredPosition = new Vector2(graphicsRectTransform.AnchoredPosition.X, -8);
-        if (p.X < -xLimit) graphicsRectTransform.AnchoredPosition = new Vector2(32, graphicsRectTransform.AnchoredPosition.Y);
-        if (p.Y < -yLimit) graphicsRectTransform.AnchoredPosition = new Vector2(graphicsRectTransform.AnchoredPosition.X, 8);
+        var position = PointerPanel.PositionInCanvas(this);
+        var offset = graphicsRectTransform.AnchoredPosition;
+        if (PointerPanel.FlipAtEdges(position, limits, FlippedOffset, ref offset))
+            graphicsRectTransform.AnchoredPosition = offset;
     }
 
     public void CheckIfNeedToShow()
@@ -102,12 +94,4 @@ public class IS_TitleShow : Behaviour
     }
 
     private void Show(bool show) => graphics?.SetActive(show);
-
-    private Vector2 PositionInCanvas()
-    {
-        var rect = GetComponent<RectTransform>();
-        if (rect is not null) return rect.LocalPositionInCanvas;
-        var world = Transform.Position;
-        return new Vector2(world.X, world.Y);
-    }
 }
