@@ -1,4 +1,6 @@
 using Wildhold.Engine.Serialization;
+using Wildhold.Testing;
+
 namespace Wildhold.Engine.Tests.Serialization;
 
 public class NrbfWriterTests

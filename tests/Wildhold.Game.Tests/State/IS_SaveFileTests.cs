@@ -1,4 +1,5 @@
 using Wildhold.Game.State;
+using Wildhold.Testing;
 
 namespace Wildhold.Game.Tests.State;
 
