@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Wildhold.Engine.Rendering;
@@ -12,14 +13,8 @@ public sealed class Mesh
     /// <summary>Creates a mesh from its arrays; normals, colours and texture coordinates may be empty.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
-        Validate(name, vertices, indices);
         Name = name;
-        Vertices = vertices;
-        Indices = indices;
-        Normals = normals ?? Array.Empty<Vector3>();
-        Colors = colors ?? Array.Empty<Color>();
-        Uvs = uvs ?? Array.Empty<Vector2>();
-        RecalculateBounds();
+        Replace(vertices, indices, normals, colors, uvs);
     }
 
     /// <summary>A name for diagnostics.</summary>
@@ -55,13 +50,7 @@ public sealed class Mesh
     /// <summary>Replaces the vertex data (same rules as the constructor).</summary>
     public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Color[]? colors = null, Vector2[]? uvs = null)
     {
-        Validate(Name, vertices, indices);
-        Vertices = vertices;
-        Indices = indices;
-        Normals = normals ?? Array.Empty<Vector3>();
-        Colors = colors ?? Array.Empty<Color>();
-        Uvs = uvs ?? Array.Empty<Vector2>();
-        RecalculateBounds();
+        Replace(vertices, indices, normals, colors, uvs);
         Version++;
     }
 
@@ -80,6 +69,18 @@ public sealed class Mesh
             normals[i] = normals[i].LengthSquared() > 0 ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         Normals = normals;
         Version++;
+    }
+
+    [MemberNotNull(nameof(Vertices), nameof(Indices), nameof(Normals), nameof(Colors), nameof(Uvs))]
+    private void Replace(Vector3[] vertices, int[] indices, Vector3[]? normals, Color[]? colors, Vector2[]? uvs)
+    {
+        Validate(Name, vertices, indices);
+        Vertices = vertices;
+        Indices = indices;
+        Normals = normals ?? Array.Empty<Vector3>();
+        Colors = colors ?? Array.Empty<Color>();
+        Uvs = uvs ?? Array.Empty<Vector2>();
+        RecalculateBounds();
     }
 
     private static void Validate(string name, Vector3[] vertices, int[] indices)
