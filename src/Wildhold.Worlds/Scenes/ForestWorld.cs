@@ -77,22 +77,27 @@ public static class ForestWorld
 
     private static void AddBuildings(Scene scene, ForestLand land, PropScatter scatter)
     {
-        var cabin = scene.CreateObject("Ranger Cabin");
-        var toSpawn = ForestLand.Spawn - ForestLand.Cabin;
-        cabin.Transform.Position = new Vector3(ForestLand.Cabin.X, land.CabinHeight, ForestLand.Cabin.Y);
-        cabin.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-toSpawn.X, -toSpawn.Y) * EulerMath.RadToDeg, 0);
-        cabin.AddComponent<MeshRenderer>().Mesh = BuildingArt.Cabin();
+        var cabin = AddBuilding(scene, "Ranger Cabin", ForestLand.Cabin, land.CabinHeight, BuildingArt.Cabin());
         BuildingArt.AddCabinColliders(cabin);
         scatter.Reserve(ForestLand.Cabin, 6.5f);
 
-        var tower = scene.CreateObject("Watchtower");
-        var towardMeadow = ForestLand.Spawn - ForestLand.Tower;
-        tower.Transform.Position = new Vector3(ForestLand.Tower.X, land.TowerHeight, ForestLand.Tower.Y);
-        tower.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-towardMeadow.X, -towardMeadow.Y) * EulerMath.RadToDeg, 0);
-        tower.AddComponent<MeshRenderer>().Mesh = BuildingArt.Watchtower();
+        var tower = AddBuilding(scene, "Watchtower", ForestLand.Tower, land.TowerHeight, BuildingArt.Watchtower());
         BuildingArt.AddWatchtowerColliders(tower);
         scatter.Reserve(ForestLand.Tower, 3.5f);
     }
+
+    // Turned with its front to the spawn, where the player first sees it from.
+    private static GameObject AddBuilding(Scene scene, string name, Vector2 at, float height, Mesh mesh)
+    {
+        var building = scene.CreateObject(name);
+        building.Transform.Position = new Vector3(at.X, height, at.Y);
+        building.Transform.Rotation = MinusZToward(ForestLand.Spawn - at);
+        building.AddComponent<MeshRenderer>().Mesh = mesh;
+        return building;
+    }
+
+    // A turn about the vertical that points the object's −Z side along a direction on the ground.
+    private static Quaternion MinusZToward(Vector2 direction) => EulerMath.FromEuler(0, MathF.Atan2(-direction.X, -direction.Y) * EulerMath.RadToDeg, 0);
 
     private static void AddTrees(Scene scene, ForestLand land, PropScatter scatter, Random random)
     {
@@ -178,7 +183,7 @@ public static class ForestWorld
         float deck = MathF.Max(land.WaterLevel + 0.45f, terrain.HeightAt(start.X, start.Y) + 0.1f);
         var jetty = scene.CreateObject("Jetty");
         jetty.Transform.Position = new Vector3(start.X, deck, start.Y);
-        jetty.Transform.Rotation = EulerMath.FromEuler(0, MathF.Atan2(-outward.X, -outward.Y) * EulerMath.RadToDeg, 0);
+        jetty.Transform.Rotation = MinusZToward(outward);   // the deck, along +Z, runs out over the lake
         jetty.AddComponent<MeshRenderer>().Mesh = BuildingArt.Jetty(length, deck - terrain.HeightAt(ForestLand.LakeCentre.X, ForestLand.LakeCentre.Y) + 0.5f);
         var deckCollider = jetty.AddComponent<BoxCollider>();
         deckCollider.Center = new Vector3(0, -0.05f, length / 2);
