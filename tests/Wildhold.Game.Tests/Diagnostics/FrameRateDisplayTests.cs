@@ -53,6 +53,19 @@ public class FrameRateDisplayTests
         Assert.Equal("0.0 ms (0 fps)", Assert.Single(DrawPass(rt).Labels).Text);
     }
 
+    [Fact]
+    public void FPSDisplay_read_out_follows_the_frame_time_from_one_pass_to_the_next()
+    {
+        using var rt = new TestRuntime(scene => scene.CreateObject("Diagnostics").AddComponent<FPSDisplay>());
+        rt.FrameTime = 0.02f;
+        rt.Step(200);
+        Assert.Equal("20.0 ms (50 fps)", Assert.Single(DrawPass(rt).Labels).Text);
+        Assert.Equal("20.0 ms (50 fps)", Assert.Single(DrawPass(rt).Labels).Text);
+        rt.FrameTime = 0.04f;
+        rt.Step(200);
+        Assert.Equal("40.0 ms (25 fps)", Assert.Single(DrawPass(rt).Labels).Text);
+    }
+
     [Theory]
     [InlineData(1f, "30.00")]
     [InlineData(0.5f, "15.00")]   // the rate is counted in game time
