@@ -53,7 +53,7 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.WindowShouldClose())
             {
                 // The window closed between frames: draw the final one again for a requested screenshot.
-                if (_options.Screenshot is not null && frames > 0) DrawFrame(captureFinal: true);
+                if (_options.Screenshot is not null && frames > 0) DrawFrame(_runtime.Scene.MainCamera, captureFinal: true);
                 break;
             }
             UpdateScreenSize(force: false);
@@ -61,8 +61,10 @@ public sealed class DesktopHost : IDisposable
             frames++;
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
-            _audio?.Update(_runtime.Scene.MainCamera?.Transform.Position);
-            DrawFrame(captureFinal: last);
+            // Finding the main camera walks every object of the scene: once a frame serves the ears and the view.
+            var camera = _runtime.Scene.MainCamera;
+            _audio?.Update(camera?.Transform.Position);
+            DrawFrame(camera, captureFinal: last);
             if (last) break;
         }
         return 0;
@@ -107,12 +109,12 @@ public sealed class DesktopHost : IDisposable
         _runtime.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), dpi);
     }
 
-    private void DrawFrame(bool captureFinal)
+    private void DrawFrame(Camera? camera, bool captureFinal)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        _renderer!.Draw(_runtime.Scene, width, height);
+        _renderer!.Draw(_runtime.Scene, camera, width, height);
         _ui!.Draw(_runtime);
         DrawScreenPass();
         if (captureFinal && _options.Screenshot is not null) _runtime.Screenshots.Capture(_options.Screenshot);

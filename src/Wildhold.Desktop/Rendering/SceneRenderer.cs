@@ -43,12 +43,15 @@ public sealed class SceneRenderer : IDisposable
     public int GpuMeshes => _meshes.Count;
 
     /// <summary>Draws the scene's main camera view into its rectangle of a framebuffer; without a camera nothing is drawn.</summary>
-    public void Draw(Scene scene, int framebufferWidth, int framebufferHeight)
+    public void Draw(Scene scene, int framebufferWidth, int framebufferHeight) =>
+        Draw(scene, scene.MainCamera, framebufferWidth, framebufferHeight);
+
+    /// <summary>Draws a camera's view of the scene into its rectangle of a framebuffer, for a host that has already found the main camera this frame.</summary>
+    public void Draw(Scene scene, Camera? camera, int framebufferWidth, int framebufferHeight)
     {
         DrawCalls = 0;
         Triangles = 0;
         if (++_frames % SweepEveryFrames == 0) { _meshes.Sweep(); _textures.Sweep(); }
-        var camera = scene.MainCamera;
         if (camera is null) return;
         var (x, y, w, h) = PixelRect(camera.NormalizedRect, framebufferWidth, framebufferHeight);
         if (w <= 0 || h <= 0) return;
