@@ -17,13 +17,19 @@ public sealed class ForestPlayer : IDisposable
 
     public ForestPlayer()
     {
-        IS_MouseLockController.isInGame = true;
         InGameMenuHandler.inPause = false;
-        WorldCatalog.RegisterAll(Rt.Runtime);
-        Rt.Runtime.LoadScene(ForestWorld.SceneName);
-        Rt.Step();
-        Rt.StepUntil(() => Body.GetComponent<CharacterController>()!.IsGrounded, maxFrames: 120);
+        LoadForest(Rt);
         Rt.RunFor(0.6f);   // the look speeds are in place
+    }
+
+    /// <summary>Loads the forest in game and steps until the player stands on the ground.</summary>
+    public static void LoadForest(TestRuntime rt)
+    {
+        IS_MouseLockController.isInGame = true;
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(ForestWorld.SceneName);
+        rt.Step();
+        rt.StepUntil(() => rt.Scene.FindWithTag("Player")!.GetComponent<CharacterController>()!.IsGrounded, maxFrames: 120);
     }
 
     public Scene Scene => Rt.Scene;

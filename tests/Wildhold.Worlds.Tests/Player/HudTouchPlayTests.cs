@@ -7,6 +7,7 @@ using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
 using Wildhold.Testing;
 using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Tests.Inventory;
 
 namespace Wildhold.Worlds.Tests.Player;
 
@@ -18,11 +19,7 @@ public sealed class HudTouchPlayTests : IDisposable
 
     public HudTouchPlayTests()
     {
-        IS_MouseLockController.isInGame = true;
-        WorldCatalog.RegisterAll(_rt.Runtime);
-        _rt.Runtime.LoadScene(ForestWorld.SceneName);
-        _rt.Step();
-        _rt.StepUntil(() => Body.GetComponent<Engine.Physics.CharacterController>()!.IsGrounded, maxFrames: 120);
+        ForestPlayer.LoadForest(_rt);
         _rt.Tap(TouchControls.AimZone);   // the touch scheme: the on-screen controls fade in
         _rt.RunFor(2.5f);
     }

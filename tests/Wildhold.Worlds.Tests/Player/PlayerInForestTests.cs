@@ -7,6 +7,7 @@ using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
 using Wildhold.Testing;
 using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Tests.Inventory;
 
 namespace Wildhold.Worlds.Tests.Player;
 
@@ -15,14 +16,7 @@ public sealed class PlayerInForestTests : IDisposable
 {
     private readonly TestRuntime _rt = new();
 
-    public PlayerInForestTests()
-    {
-        IS_MouseLockController.isInGame = true;
-        WorldCatalog.RegisterAll(_rt.Runtime);
-        _rt.Runtime.LoadScene(ForestWorld.SceneName);
-        _rt.Step();
-        _rt.StepUntil(() => Mover.IsGrounded, maxFrames: 120);
-    }
+    public PlayerInForestTests() => ForestPlayer.LoadForest(_rt);
 
     public void Dispose()
     {
@@ -31,7 +25,6 @@ public sealed class PlayerInForestTests : IDisposable
     }
 
     private GameObject Body => _rt.Scene.FindWithTag("Player")!;
-    private CharacterController Mover => Body.GetComponent<CharacterController>()!;
     private GameStatistics Stats => _rt.Scene.Find("GameStatistics")!.GetComponent<GameStatistics>()!;
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
