@@ -318,7 +318,7 @@ public class FirstPersonController : Behaviour
     // the walking speed it asked for carries the push instead.
     private Vector3 PushVelocity()
     {
-        Vector3 achieved = m_CharacterController!.Velocity;
+        Vector3 achieved = m_CharacterController?.Velocity ?? Vector3.Zero;
         return new Vector3(m_MoveDir.X, achieved.Y, m_MoveDir.Z);
     }
 
