@@ -26,6 +26,8 @@ public static class DefaultBindings
             Bind("EditBuildableRotation", "key:left ctrl", "pad:lt"),
             Bind("PlaceBuildable", "mouse:left", "key:return", "pad:rt"),
             Bind(Attack, "mouse:left", "pad:rt"),
+            // No controller button here: in windows the controller's pointer holds the mouse buttons
+            // themselves (A left, X right), so these fire there and in-game buttons keep their meaning.
             Bind("Fire1", "mouse:left"),
             Bind("Fire2", "mouse:right"),
             Bind("Interact", "key:g", "pad:up"),

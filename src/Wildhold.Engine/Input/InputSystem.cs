@@ -11,6 +11,7 @@ namespace Wildhold.Engine.Input;
 /// <see cref="GetAxis"/> ease toward the keys at <see cref="KeyAxisSpeed"/> units a second (and jump
 /// to zero when the keys reverse), like the platform the game was made for; sticks, virtual axes
 /// and the wheel are never eased. <see cref="GetAxisRaw"/> reads the same without easing.
+/// In windows the game controller can play the mouse (<see cref="PadPointer"/>).
 /// </remarks>
 public sealed class InputSystem
 {
@@ -35,6 +36,7 @@ public sealed class InputSystem
     private const float DesktopMotionThreshold = 3f;
     private const int MaxDevices = 30;
     private const uint TouchEmulationBit = 1u << 30;
+    private const uint PadPointerBit = 1u << 31;
     private const int MouseFingerSource = -1;
 
     private readonly Runtime _runtime;
@@ -61,6 +63,9 @@ public sealed class InputSystem
     private bool _realMouse0Released;
     private bool _touchActivity;
     private bool _desktopActivity;
+    private bool _padActivity;
+    private bool _mouseActivity;
+    private bool _pointerPlaced;
     private ControlScheme _automaticScheme = ControlScheme.Desktop;
     private Vector2 _pointer;
     private Vector2 _previousPointer;
@@ -77,6 +82,7 @@ public sealed class InputSystem
         Scripted = new ScriptedInputDevice(this);
         AddDevice(Scripted);
         Touch = new TouchControls(this);
+        PadPointer = new PadPointer(this);
         Bindings = InputBindings.Load(runtime.Files, runtime.Log);
         SyncBindings();
     }
@@ -92,6 +98,9 @@ public sealed class InputSystem
 
     /// <summary>The touch layer: the walk stick and the touch zones.</summary>
     public TouchControls Touch { get; }
+
+    /// <summary>The game controller's pointer in windows: whether the game wants it and whether it drives the pointer now.</summary>
+    public PadPointer PadPointer { get; }
 
     /// <summary>The scheme in use: the stored setting when it forces one, otherwise the kind of device used last.</summary>
     public ControlScheme Scheme { get; private set; } = ControlScheme.Desktop;
@@ -123,7 +132,7 @@ public sealed class InputSystem
     /// <summary>True while a game controller is connected.</summary>
     public bool PadConnected { get; private set; }
 
-    /// <summary>The pointer (mouse, or the first finger on a touch screen) in screen pixels, bottom-left origin, y up.</summary>
+    /// <summary>The pointer (mouse, the game controller's pointer in windows, or the first finger on a touch screen) in screen pixels, bottom-left origin, y up.</summary>
     public Vector2 PointerPosition => _pointer;
 
     /// <summary>How far the pointer moved this frame in pixels, y up; while the cursor is captured, the mouse's motion.</summary>
@@ -288,6 +297,7 @@ public sealed class InputSystem
         UpdatePadAxes();
         UpdateScheme();
         UpdateCapture(captureReported ? anyCaptured : WantsPointerCaptured);
+        UpdatePadPointer(dt, now);
         UpdateMouseFinger(now);
         Touch.Update(_fingers, LookMotion(dt), PointerCaptured && Scheme == ControlScheme.Desktop, now);
         ApplyVirtualControls();
@@ -349,7 +359,7 @@ public sealed class InputSystem
         _mouseDelta = default;
         _wheel = 0;
         Array.Clear(_rawPad);
-        _touchActivity = _desktopActivity = false;
+        _touchActivity = _desktopActivity = _padActivity = _mouseActivity = false;
         _realMouse0Pressed = _realMouse0Released = false;
     }
 
@@ -360,7 +370,7 @@ public sealed class InputSystem
         {
             int index = e.Control.Index;
             ApplyEvent(index, e.Kind, bit);
-            if (e.Kind == InputEventKind.Down) _desktopActivity = true;
+            if (e.Kind == InputEventKind.Down) NoteDown(e.Control.Kind);
             if (index == InputControl.ForMouse(0).Index)
             {
                 if (e.Kind == InputEventKind.Down) _realMouse0Pressed = true;
@@ -377,14 +387,18 @@ public sealed class InputSystem
         {
             var p = frame.PointerPosition;
             // Only a device whose pointer moved takes the pointer over, so a still mouse does not undo a scripted move.
-            if (!slot.HasReportedPointer || p != slot.LastPointer) _pointer = p;
+            if (!slot.HasReportedPointer || p != slot.LastPointer)
+            {
+                _pointer = p;
+                _pointerPlaced = true;
+            }
             slot.HasReportedPointer = true;
             slot.LastPointer = p;
         }
         _mouseDelta += frame.MouseDelta;
-        if (frame.MouseDelta.LengthSquared() >= DesktopMotionThreshold * DesktopMotionThreshold) _desktopActivity = true;
+        if (frame.MouseDelta.LengthSquared() >= DesktopMotionThreshold * DesktopMotionThreshold) _desktopActivity = _mouseActivity = true;
         _wheel += frame.Wheel;
-        if (frame.Wheel != 0) _desktopActivity = true;
+        if (frame.Wheel != 0) _desktopActivity = _mouseActivity = true;
         if (frame.PadConnected)
         {
             for (int a = 0; a < _rawPad.Length; a++)
@@ -426,9 +440,21 @@ public sealed class InputSystem
             bool held = (_controls[i].HeldBy & bit) != 0;
             if (marked == held) continue;
             ApplyEvent(i, marked ? InputEventKind.Down : InputEventKind.Up, bit);
-            if (marked) _desktopActivity = true;
+            if (marked) NoteDown(KindOf(i));
         }
     }
+
+    private void NoteDown(InputControlKind kind)
+    {
+        _desktopActivity = true;
+        if (kind == InputControlKind.PadButton) _padActivity = true;
+        else if (kind == InputControlKind.MouseButton) _mouseActivity = true;
+    }
+
+    private static InputControlKind KindOf(int index) =>
+        index < KeyNames.Count ? InputControlKind.Key
+        : index < KeyNames.Count + InputControl.MouseButtonCount ? InputControlKind.MouseButton
+        : InputControlKind.PadButton;
 
     private void ReleaseAllHeldBy(uint bit)
     {
@@ -486,6 +512,7 @@ public sealed class InputSystem
         if (_primaryFinger is not null)
         {
             _pointer = _primaryFinger.Position;
+            _pointerPlaced = true;
             if (_primaryFinger.Ended)
             {
                 ApplyEvent(mouse0, InputEventKind.Up, TouchEmulationBit);
@@ -497,6 +524,7 @@ public sealed class InputSystem
         {
             if (f.Source < 0 || !f.BeganThisPoll) continue;
             _pointer = f.Position;
+            _pointerPlaced = true;
             ApplyEvent(mouse0, InputEventKind.Down, TouchEmulationBit);
             if (f.Ended) ApplyEvent(mouse0, InputEventKind.Up, TouchEmulationBit);
             else _primaryFinger = f;
@@ -515,6 +543,8 @@ public sealed class InputSystem
             if (size > AxisPressPoint) _desktopActivity = true;
             UpdateAxisButton(ref _axisPositive[a], ref _axisPositiveEdge[a], _pad[a]);
             UpdateAxisButton(ref _axisNegative[a], ref _axisNegativeEdge[a], -_pad[a]);
+            // Only a fresh push takes the pointer from the mouse; a stick left leaning does not keep taking it.
+            if ((_axisPositive[a] && _axisPositiveEdge[a]) || (_axisNegative[a] && _axisNegativeEdge[a])) _padActivity = true;
         }
     }
 
@@ -529,6 +559,7 @@ public sealed class InputSystem
     {
         // The first motion after the cursor is captured is the jump to the window's centre, not the player's hand.
         if (captured && !_wasCaptured) _mouseDelta = default;
+        if (captured) _pointerPlaced = false;
         _wasCaptured = captured;
         PointerCaptured = captured;
     }
@@ -543,6 +574,24 @@ public sealed class InputSystem
             ControlSchemeSetting.Desktop => ControlScheme.Desktop,
             _ => _automaticScheme,
         };
+    }
+
+    private void UpdatePadPointer(float dt, double now)
+    {
+        PadPointer.NoteUse(_padActivity, _mouseActivity || _touchActivity);
+        bool canShow = !PointerCaptured && Scheme == ControlScheme.Desktop && PadConnected;
+        PadPointer.Update(canShow, ref _pointer, _pointerPlaced, dt, now);
+        PlayMouseButton(PadPointer.LeftButton, 0);
+        PlayMouseButton(PadPointer.RightButton, 1);
+    }
+
+    // The controller's button holds the mouse button under a source bit of its own, as the first finger does.
+    private void PlayMouseButton(GamepadButton padButton, int mouseButton)
+    {
+        ref var pad = ref _controls[InputControl.ForPad(padButton).Index];
+        int mouse = InputControl.ForMouse(mouseButton).Index;
+        if (PadPointer.Active && pad.Pressed) ApplyEvent(mouse, InputEventKind.Down, PadPointerBit);
+        if (!PadPointer.Active || !pad.Held) ApplyEvent(mouse, InputEventKind.Up, PadPointerBit);
     }
 
     // With the on-screen controls shown, the mouse plays a finger on them.
@@ -643,6 +692,7 @@ public sealed class InputSystem
             for (int i = 0; i < sources.Count; i++)
             {
                 var s = sources[i];
+                if (PadPointer.Withholds(s)) continue;
                 float sign = s.Negative ? -1f : 1f;
                 switch (s.Kind)
                 {

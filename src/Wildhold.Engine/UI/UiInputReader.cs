@@ -9,7 +9,9 @@ namespace Wildhold.Engine.UI;
 /// walking keys never wander through on-screen controls. The input system lets the first finger play
 /// the mouse for game code; the UI has the fingers themselves, so while any finger is on the screen
 /// it takes no mouse, and after the last one lifts it takes the mouse again only once the mouse moves
-/// or clicks, as the pointer is left where the finger was.
+/// or clicks, as the pointer is left where the finger was. While the game controller drives the
+/// pointer, its stick, d-pad and A belong to the pointer (A arrives as the mouse's left button), so
+/// they neither navigate nor submit; keys still do.
 /// </remarks>
 internal sealed class UiInputReader
 {
@@ -40,8 +42,12 @@ internal sealed class UiInputReader
         frame.TypedText = input.TypedText;
         frame.NavigateX = Direction(input.GetKeyRepeat(Key.LeftArrow), input.GetKeyRepeat(Key.RightArrow));
         frame.NavigateY = Direction(input.GetKeyRepeat(Key.DownArrow), input.GetKeyRepeat(Key.UpArrow));
-        ReadPadDirection(input, now, ref frame);
-        frame.Submit = input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter) || Edge(input.GetPadButton(GamepadButton.A), ref _padSubmitHeld);
+        bool padPoints = input.PadPointer.Active;
+        if (padPoints) _padX = _padY = 0;
+        else ReadPadDirection(input, now, ref frame);
+        // The edge is followed even while the pad points, so an A held on past the pointer's end submits nothing.
+        bool padSubmit = Edge(input.GetPadButton(GamepadButton.A), ref _padSubmitHeld) && !padPoints;
+        frame.Submit = input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.KeypadEnter) || padSubmit;
         frame.Cancel = input.GetKeyDown(Key.Escape) || Edge(input.GetPadButton(GamepadButton.B), ref _padCancelHeld);
         frame.Backspace = input.GetKeyRepeat(Key.Backspace);
         frame.Delete = input.GetKeyRepeat(Key.Delete);
