@@ -60,6 +60,7 @@ public sealed class DesktopHost : IDisposable
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
             frames++;
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
+            _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
             // Finding the main camera walks every object of the scene: once a frame serves the ears and the view.
             var camera = _runtime.Scene.MainCamera;

@@ -12,7 +12,7 @@ using UiImage = Wildhold.Engine.UI.Image;
 
 namespace Wildhold.Desktop;
 
-/// <summary>Draws every live canvas over the 3D view in sort order: images (solid, textured, rounded, outlined, partly filled), labels, sliders, text-field carets and the selection highlight.</summary>
+/// <summary>Draws every live canvas over the 3D view in sort order: images (solid, textured, rounded, outlined, partly filled), labels, sliders, text-field carets and the selection highlight; then the game controller's cursor.</summary>
 /// <remarks>
 /// Widgets live in screen pixels with the origin at the bottom left; Raylib draws with the origin at
 /// the top left, so every y is flipped against the screen height. Text is laid out by the engine
@@ -23,6 +23,12 @@ public sealed class UiRenderer : IDisposable
 {
     private const int RoundSegments = 8;
     private static readonly EngineColor SelectionColor = new(1f, 0.82f, 0.3f, 0.95f);
+    private static readonly EngineColor CursorFill = new(1f, 1f, 1f, 1f);
+    private static readonly EngineColor CursorEdge = new(0.08f, 0.08f, 0.1f, 0.95f);
+    // An arrow leaning left with its tip at the origin, in cursor heights, y down: head then tail.
+    private static readonly Vector2[] CursorOutline =
+        [new(0, 0), new(0, 0.78f), new(0.2f, 0.6f), new(0.33f, 0.9f), new(0.45f, 0.85f), new(0.32f, 0.56f), new(0.58f, 0.56f)];
+    private const float CursorHeightShare = 1f / 30;
 
     private readonly TextureCache _textures;
     private readonly UiFontCache _fonts;
@@ -51,6 +57,8 @@ public sealed class UiRenderer : IDisposable
         ui.Layout();   // frame steps may have moved widgets since the UI pass
         ui.GetDrawOrder(_canvases);
         foreach (var canvas in _canvases) DrawTree(canvas.Transform);
+        // The desktop's own cursor stays where the mouse left it: the controller's pointer is drawn here.
+        if (runtime.Input.PadPointer.Active) DrawPadCursor(runtime.Input.PointerPosition);
         _runtime = null;
     }
 
@@ -350,6 +358,35 @@ public sealed class UiRenderer : IDisposable
         var ring = new Rectangle(area.X - grow, area.Y - grow, area.Width + 2 * grow, area.Height + 2 * grow);
         float radius = selected.TargetGraphic is UiImage image ? image.CornerRadius * scale + grow : grow;
         Outline(ring, radius, MathF.Max(2, 3 * scale), SelectionColor);
+    }
+
+    // ---- the game controller's cursor ----
+
+    private void DrawPadCursor(Vector2 pointer)
+    {
+        float size = MathF.Max(16, _screenHeight * CursorHeightShare);
+        var tip = new Vector2(MathF.Round(pointer.X), MathF.Round(_screenHeight - pointer.Y));
+        var p = CursorOutline;
+        Span<Vector2> at = stackalloc Vector2[7];
+        for (int i = 0; i < p.Length; i++) at[i] = tip + p[i] * size;
+        // The outline is concave at the notch and the tail's root: fill it as five convex triangles.
+        var fill = ToRay(CursorFill);
+        Triangle(at[0], at[1], at[2], fill);
+        Triangle(at[0], at[2], at[5], fill);
+        Triangle(at[0], at[5], at[6], fill);
+        Triangle(at[2], at[3], at[4], fill);
+        Triangle(at[2], at[4], at[5], fill);
+        var edge = ToRay(CursorEdge);
+        float thickness = MathF.Max(1.5f, size / 16);
+        for (int i = 0; i < at.Length; i++) Raylib.DrawLineEx(at[i], at[(i + 1) % at.Length], thickness, edge);
+    }
+
+    // Raylib fills only triangles wound counter-clockwise on the screen.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c, RayColor color)
+    {
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color);
     }
 
     // ---- geometry ----

@@ -17,6 +17,7 @@ public sealed class RaylibInputDevice : IInputDevice
     private readonly List<KeyboardKey> _queued = new();
     // Raylib starts from a pointer at the origin, so the first motion is a jump too.
     private int _ignoreMotionPolls = 2;
+    private bool _hidden;
 
     /// <summary>Whether the host has captured the cursor (hidden and held in the window).</summary>
     public bool Captured { get; private set; }
@@ -27,8 +28,18 @@ public sealed class RaylibInputDevice : IInputDevice
         if (captured == Captured) return;
         if (captured) Raylib.DisableCursor(); else Raylib.EnableCursor();
         Captured = captured;
+        // Either way the cursor is no longer hidden on its own: freeing it shows it again.
+        _hidden = false;
         // The first motion after a change jumps by about half the window.
         _ignoreMotionPolls = 2;
+    }
+
+    /// <summary>Hides or shows the free cursor (hidden while the game controller's pointer is drawn instead); a captured one is hidden anyway.</summary>
+    public void SetCursorHidden(bool hidden)
+    {
+        if (Captured || hidden == _hidden) return;
+        if (hidden) Raylib.HideCursor(); else Raylib.ShowCursor();
+        _hidden = hidden;
     }
 
     /// <inheritdoc />
