@@ -8,12 +8,12 @@ namespace Wildhold.Engine.Serialization;
 /// records stay shared), records being built (so a cycle is caught), and an element budget that
 /// keeps what is allocated in proportion to the file's size.
 /// </summary>
-internal sealed class NrbfReadSession
+internal sealed class NrbfReadSession : IDisposable
 {
     private const int MaxDepth = 100;
     private static readonly object InProgress = new();
     private readonly NrbfSchema _schema;
-    private readonly Dictionary<SerializationRecord, object> _objects = new(ReferenceEqualityComparer.Instance);
+    private RecordTable? _objects;
     private readonly Dictionary<TypeName, TypePlan?> _resolved = new(ReferenceEqualityComparer.Instance);
     private readonly TypeName?[] _matchedNames;
     private readonly object?[] _checkedMembers;
@@ -28,16 +28,30 @@ internal sealed class NrbfReadSession
         _checkedMembers = new object?[schema.PlanCount];
     }
 
-    /// <summary>Every class record of the file must be of a class the schema knows, reachable or not.</summary>
-    public void CheckAllClassesKnown(IEnumerable<SerializationRecord> records)
+    /// <summary>Every class record of the file must be of a class the schema knows, reachable or not; gives how many there are.</summary>
+    public int CheckAllClassesKnown(IEnumerable<SerializationRecord> records)
     {
-        // Only records that carry class metadata name a class; the others refer to one of them.
+        int objects = 0;
         foreach (var record in records)
-            if (record.RecordType is SerializationRecordType.ClassWithMembersAndTypes or SerializationRecordType.SystemClassWithMembersAndTypes
-                    or SerializationRecordType.ClassWithMembers or SerializationRecordType.SystemClassWithMembers
-                && Resolve(record.TypeName) is null)
-                throw new SaveFormatException($"the file holds an object of class {record.TypeName.FullName}, which is not a class of a save");
+        {
+            switch (record.RecordType)
+            {
+                // Only records that carry class metadata name a class; the others refer to one of them.
+                case SerializationRecordType.ClassWithMembersAndTypes or SerializationRecordType.SystemClassWithMembersAndTypes
+                    or SerializationRecordType.ClassWithMembers or SerializationRecordType.SystemClassWithMembers:
+                    if (Resolve(record.TypeName) is null)
+                        throw new SaveFormatException($"the file holds an object of class {record.TypeName.FullName}, which is not a class of a save");
+                    objects++;
+                    break;
+                case SerializationRecordType.ClassWithId:
+                    objects++;
+                    break;
+            }
+        }
+        return objects;
     }
+
+    public void Dispose() => _objects?.Dispose();
 
     public void CheckRoot(ClassRecord record, ClassPlan plan)
     {
@@ -45,7 +59,12 @@ internal sealed class NrbfReadSession
             throw new SaveFormatException($"the root object is of class {record.TypeName.FullName}, not {plan.Name}");
     }
 
-    public object ReadRoot(ClassRecord record, ClassPlan plan) => ReadClass(record, plan);
+    /// <summary>Reads the root object and all it refers to; the count of the file's objects sizes the table of those read.</summary>
+    public object ReadRoot(ClassRecord record, ClassPlan plan, int objects)
+    {
+        _objects ??= new RecordTable(objects);
+        return ReadClass(record, plan);
+    }
 
     public object? ReadElement(SerializationRecord? record, ClassPlan plan, ListPlan list, int index) => record switch
     {
@@ -56,13 +75,13 @@ internal sealed class NrbfReadSession
 
     private object ReadClass(ClassRecord record, ClassPlan plan)
     {
-        if (!_objects.TryAdd(record, InProgress)) return Known(_objects[record], record);
+        if (!_objects!.TryAdd(record, InProgress, out var known)) return Known(known, record);
         CheckMemberNames(record, plan, plan.MemberNames);
         Enter();
         var value = plan.CreateUninitialized();
         foreach (var member in plan.Members)
             ReadMember(record, plan, member, value);
-        _objects[record] = value;
+        _objects.Set(record, value);
         _depth--;
         return value;
     }
@@ -99,7 +118,7 @@ internal sealed class NrbfReadSession
 
     private object ReadList(ClassRecord record, ListPlan plan)
     {
-        if (!_objects.TryAdd(record, InProgress)) return Known(_objects[record], record);
+        if (!_objects!.TryAdd(record, InProgress, out var known)) return Known(known, record);
         CheckMemberNames(record, plan, ListPlan.MemberNames);
         if (record.GetRawValue(ListPlan.VersionMember) is not int)
             throw new SaveFormatException($"a {plan.DisplayName} has a {ListPlan.VersionMember} that is not an Int32");
@@ -112,7 +131,7 @@ internal sealed class NrbfReadSession
         Claim(size, plan);
         Enter();
         var list = plan.Read(this, items!, size);
-        _objects[record] = list;
+        _objects.Set(record, list);
         _depth--;
         return list;
     }

@@ -39,12 +39,12 @@ public sealed class NrbfReader
         var rootPlan = _schema.ClassPlanOf(rootType);
         CheckLength(data.Length);
         var (root, records) = Decode(data);
-        var session = new NrbfReadSession(_schema, data.Length);
+        using var session = new NrbfReadSession(_schema, data.Length);
         session.CheckRoot(root, rootPlan);
-        session.CheckAllClassesKnown(records.Values);
+        int objects = session.CheckAllClassesKnown(records.Values);
         try
         {
-            return session.ReadRoot(root, rootPlan);
+            return session.ReadRoot(root, rootPlan, objects);
         }
         catch (Exception e) when (IsDecodingError(e))
         {

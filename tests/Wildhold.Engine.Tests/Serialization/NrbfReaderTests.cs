@@ -89,6 +89,23 @@ public class NrbfReaderTests
     }
 
     [Fact]
+    public void Objects_that_share_a_negative_id_are_all_read_and_shared_ones_stay_shared()
+    {
+        // Ids that are never referenced may repeat when negative, so the file's record count says
+        // too few objects: the reader makes room while the root, its child and the list are still
+        // being read, and must find all three, and the first element, where they now are.
+        var file = ProbeFile().Int32(0).Null().Reference(6).Null().Reference(3)
+            .Class(6, ProbeName, 2, ProbeMembers).Int32(100).Null().Null().Null().Reference(3)
+            .List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 40).ClassArray(4, 40, ProbeName, 2)
+            .ClassWithId(5, 1).Int32(1).Null().Null().Null().Null();
+        for (int i = 2; i < 40; i++) file.ClassWithId(-7, 1).Int32(i).Null().Null().Null().Null();
+        var probe = _reader.Read<Probe>(file.Reference(5).End());
+        Assert.Equal([.. Enumerable.Range(1, 39), 1], probe.children!.Select(c => c!.number));
+        Assert.Same(probe.children![0], probe.children[39]);
+        Assert.Same(probe.children, probe.child!.children);
+    }
+
+    [Fact]
     public void Refuses_files_beyond_its_size_limit_and_nesting_beyond_a_hundred()
     {
         var file = _writer.Write(SampleGraphs.Build("values"));
