@@ -17,6 +17,7 @@ internal sealed class NrbfReadSession : IDisposable
     private readonly Dictionary<TypeName, TypePlan?> _resolved = new(ReferenceEqualityComparer.Instance);
     private readonly TypeName?[] _matchedNames;
     private readonly object?[] _checkedMembers;
+    private readonly string[]?[] _memberKeys;
     private long _budget;
     private int _depth;
 
@@ -26,6 +27,7 @@ internal sealed class NrbfReadSession : IDisposable
         _budget = budget;
         _matchedNames = new TypeName?[schema.PlanCount];
         _checkedMembers = new object?[schema.PlanCount];
+        _memberKeys = new string[schema.PlanCount][];
     }
 
     /// <summary>Every class record of the file must be of a class the schema knows, reachable or not; gives how many there are.</summary>
@@ -76,19 +78,20 @@ internal sealed class NrbfReadSession : IDisposable
     private object ReadClass(ClassRecord record, ClassPlan plan)
     {
         if (!_objects!.TryAdd(record, InProgress, out var known)) return Known(known, record);
-        CheckMemberNames(record, plan, plan.MemberNames);
+        var keys = CheckMemberNames(record, plan, plan.MemberNames);
         Enter();
         var value = plan.CreateUninitialized();
-        foreach (var member in plan.Members)
-            ReadMember(record, plan, member, value);
+        var members = plan.Members;
+        for (int i = 0; i < members.Length; i++)
+            ReadMember(record, plan, members[i], keys[i], value);
         _objects.Set(record, value);
         _depth--;
         return value;
     }
 
-    private void ReadMember(ClassRecord record, ClassPlan plan, MemberPlan member, object target)
+    private void ReadMember(ClassRecord record, ClassPlan plan, MemberPlan member, string key, object target)
     {
-        var raw = record.GetRawValue(member.Name);
+        var raw = record.GetRawValue(key);
         switch (member.Kind)
         {
             case MemberKind.Int32 when raw is int number:
@@ -119,12 +122,13 @@ internal sealed class NrbfReadSession : IDisposable
     private object ReadList(ClassRecord record, ListPlan plan)
     {
         if (!_objects!.TryAdd(record, InProgress, out var known)) return Known(known, record);
-        CheckMemberNames(record, plan, ListPlan.MemberNames);
-        if (record.GetRawValue(ListPlan.VersionMember) is not int)
+        // In the order of the list's member names: items, size, version.
+        var keys = CheckMemberNames(record, plan, ListPlan.MemberNames);
+        if (record.GetRawValue(keys[2]) is not int)
             throw new SaveFormatException($"a {plan.DisplayName} has a {ListPlan.VersionMember} that is not an Int32");
-        if (record.GetRawValue(ListPlan.SizeMember) is not int size)
+        if (record.GetRawValue(keys[1]) is not int size)
             throw new SaveFormatException($"a {plan.DisplayName} has a {ListPlan.SizeMember} that is not an Int32");
-        var items = record.GetRawValue(ListPlan.ItemsMember);
+        var items = record.GetRawValue(keys[0]);
         int length = ItemsLength(items, plan);
         if (size < 0 || size > length)
             throw new SaveFormatException($"a {plan.DisplayName} claims {size} elements in an array of {length}");
@@ -157,21 +161,26 @@ internal sealed class NrbfReadSession : IDisposable
         throw new SaveFormatException($"the element array of a {plan.DisplayName} is {Describe(items)}");
     }
 
-    private void CheckMemberNames(ClassRecord record, TypePlan plan, string[] expected)
+    // Gives the record's own member name strings in the plan's order: looked up with the very
+    // instances it holds, a member's name compares by reference rather than character by character.
+    private string[] CheckMemberNames(ClassRecord record, TypePlan plan, string[] expected)
     {
         // Records of one class share their member list, so it is compared once per class and file.
         var names = record.MemberNames;
-        if (ReferenceEquals(_checkedMembers[plan.Index], names)) return;
+        if (ReferenceEquals(_checkedMembers[plan.Index], names)) return _memberKeys[plan.Index]!;
+        var keys = new string[expected.Length];
         int i = 0;
         foreach (var name in names)
         {
             if (i >= expected.Length || name != expected[i])
                 throw new SaveFormatException($"a {plan.DisplayName} record has the members {string.Join(", ", names)}, not {string.Join(", ", expected)}");
-            i++;
+            keys[i++] = name;
         }
         if (i != expected.Length)
             throw new SaveFormatException($"a {plan.DisplayName} record has the members {string.Join(", ", names)}, not {string.Join(", ", expected)}");
         _checkedMembers[plan.Index] = names;
+        _memberKeys[plan.Index] = keys;
+        return keys;
     }
 
     private static object Known(object known, SerializationRecord record) =>
