@@ -5,7 +5,7 @@ namespace Wildhold.Engine.Serialization;
 /// <summary>One serialized field: its name in the format, its kind and its compiled accessors.</summary>
 internal sealed class MemberPlan
 {
-    public MemberPlan(FieldInfo field, string name, MemberKind kind, TypePlan? target)
+    public MemberPlan(Type owner, FieldInfo field, string name, MemberKind kind, TypePlan? target)
     {
         Field = field;
         Name = name;
@@ -15,15 +15,15 @@ internal sealed class MemberPlan
         {
             case MemberKind.Boolean:
                 GetBoolean = FieldAccessors.Getter<bool>(field);
-                SetBoolean = FieldAccessors.Setter<bool>(field);
+                Offset = FieldOffsets.Of(owner, field, GetBoolean, true);
                 break;
             case MemberKind.Int32:
                 GetInt32 = FieldAccessors.Getter<int>(field);
-                SetInt32 = FieldAccessors.Setter<int>(field);
+                Offset = FieldOffsets.Of(owner, field, GetInt32, unchecked((int)0x89ABCDEF));
                 break;
             case MemberKind.Single:
                 GetSingle = FieldAccessors.Getter<float>(field);
-                SetSingle = FieldAccessors.Setter<float>(field);
+                Offset = FieldOffsets.Of(owner, field, GetSingle, -1.5e-7f);
                 break;
             default:
                 GetReference = FieldAccessors.Getter<object?>(field);
@@ -42,12 +42,12 @@ internal sealed class MemberPlan
     /// <summary>The plan of the referenced class or list, for those kinds.</summary>
     public TypePlan? Target { get; }
 
+    /// <summary>For int, float and bool members, where the field lies in an object of the owning class.</summary>
+    public nint Offset { get; }
+
     public Func<object, bool> GetBoolean { get; } = null!;
     public Func<object, int> GetInt32 { get; } = null!;
     public Func<object, float> GetSingle { get; } = null!;
     public Func<object, object?> GetReference { get; } = null!;
-    public Action<object, bool> SetBoolean { get; } = null!;
-    public Action<object, int> SetInt32 { get; } = null!;
-    public Action<object, float> SetSingle { get; } = null!;
     public Action<object, object?> SetReference { get; } = null!;
 }

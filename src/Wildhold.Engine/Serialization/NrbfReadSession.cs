@@ -95,13 +95,13 @@ internal sealed class NrbfReadSession : IDisposable
         switch (member.Kind)
         {
             case MemberKind.Int32 when raw is int number:
-                member.SetInt32(target, number);
+                FieldOffsets.Field<int>(target, member.Offset) = number;
                 return;
             case MemberKind.Single when raw is float number:
-                member.SetSingle(target, number);
+                FieldOffsets.Field<float>(target, member.Offset) = number;
                 return;
             case MemberKind.Boolean when raw is bool flag:
-                member.SetBoolean(target, flag);
+                FieldOffsets.Field<bool>(target, member.Offset) = flag;
                 return;
             case MemberKind.String when raw is null or string:
                 member.SetReference(target, raw);

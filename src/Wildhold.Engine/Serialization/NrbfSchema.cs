@@ -88,7 +88,7 @@ public sealed class NrbfSchema
         {
             var (field, name) = fields[i];
             var (kind, target) = Classify(field.FieldType, $"{type.FullName}.{field.Name}");
-            members[i] = new MemberPlan(field, name, kind, target);
+            members[i] = new MemberPlan(type, field, name, kind, target);
         }
         return members;
     }
