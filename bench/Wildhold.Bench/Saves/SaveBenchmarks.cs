@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
 
 namespace Wildhold.Bench.Saves;
@@ -12,8 +13,11 @@ namespace Wildhold.Bench.Saves;
 [CategoriesColumn]
 public class SaveBenchmarks
 {
+    private readonly NrbfReader _reader = new(IS_SaveFile.Schema);
     private IS_Game _game = null!;
     private byte[] _file = [];
+    private ClassRecord _decodedRoot = null!;
+    private IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _decodedRecords = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +29,15 @@ public class SaveBenchmarks
         _file = IS_SaveFile.Write(_game);
         if (!_file.AsSpan().SequenceEqual(PlatformSerialize()))
             throw new InvalidOperationException("The save writer and the platform serializer disagree on the benchmark snapshot.");
+    }
+
+    // Only for the benchmark that needs it: a decoded file kept alive would weigh on every
+    // collection of the others.
+    [GlobalSetup(Target = nameof(MapOnly))]
+    public void SetupDecoded()
+    {
+        Setup();
+        _decodedRoot = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(_file, writable: false), out _decodedRecords);
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Write")]
@@ -55,4 +68,10 @@ public class SaveBenchmarks
     // The decoder the save reader is built on, alone: the floor under the reader's time.
     [Benchmark, BenchmarkCategory("Read")]
     public object DecodeOnly() => NrbfDecoder.Decode(new MemoryStream(_file, writable: false));
+
+    // The reader's own share, on records decoded once: below its share of SaveRead, as the decoder
+    // keeps the element arrays it once made, the records keep their hash codes, and the decoded
+    // file, long since in the oldest generation, costs the young collections nothing.
+    [Benchmark, BenchmarkCategory("Read")]
+    public object MapOnly() => _reader.Map(typeof(IS_Game), _decodedRoot, _decodedRecords, _file.Length);
 }

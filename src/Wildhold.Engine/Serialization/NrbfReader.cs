@@ -39,7 +39,16 @@ public sealed class NrbfReader
         var rootPlan = _schema.ClassPlanOf(rootType);
         CheckLength(data.Length);
         var (root, records) = Decode(data);
-        using var session = new NrbfReadSession(_schema, data.Length);
+        return Map(rootPlan, root, records, data.Length);
+    }
+
+    /// <summary>Maps a decoded file of the given length onto the schema's classes.</summary>
+    internal object Map(Type rootType, ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, long length) =>
+        Map(_schema.ClassPlanOf(rootType), root, records, length);
+
+    private object Map(ClassPlan rootPlan, ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, long length)
+    {
+        using var session = new NrbfReadSession(_schema, length);
         session.CheckRoot(root, rootPlan);
         int objects = session.CheckAllClassesKnown(records.Values);
         try
