@@ -39,6 +39,7 @@ public static class Hud
             var crosshair = AddCrosshair(canvas.Transform);
             AddTouchControls(canvas.Transform);
             AddPopup(canvas.Transform, achievements);
+            HudCompass.Add(canvas.Transform);
             root.AddComponent<HudModeView>().Crosshair = crosshair;
         });
         return root;

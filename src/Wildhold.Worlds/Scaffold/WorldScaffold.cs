@@ -21,7 +21,8 @@ public static class WorldScaffold
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(description);
         var world = new WorldContext(scene, description);
-        SetSky(scene, description.Sky);
+        var sun = SetSky(scene, description.Sky);
+        WorldDayNight.Add(scene, description, sun);
         TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
         foreach (var water in description.Water) AddWater(scene, water);
         foreach (var step in description.Props) step(world);
@@ -32,6 +33,7 @@ public static class WorldScaffold
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
         LootPlacer.Add(world, inventory.Database);
+        WorldCreatures.Add(world, inventory.Database);
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>
