@@ -125,7 +125,8 @@ public sealed partial class Runtime : IDisposable
         BeforeFixedSteps();
         float step = Time.FixedDeltaTime;
         if (Time.TimeScale > 0) RunDueFixedSteps(step);
-        AfterFixedSteps(Math.Clamp(Time.FixedAccumulator / step, 0f, 1f));
+        Time.FixedStepProgress = Math.Clamp(Time.FixedAccumulator / step, 0f, 1f);
+        AfterFixedSteps(Time.FixedStepProgress);
     }
 
     private void RunDueFixedSteps(float step)

@@ -4,10 +4,16 @@ using Wildhold.Engine.UI;
 using Wildhold.Game.Movement;
 using Wildhold.Worlds.Templates;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Wires the on-screen sprint button, and its keyboard and controller counterpart, to the player's sprint handlers.</summary>
-/// <remarks>The key only presses and releases the same control the finger does, so running has one way in.</remarks>
+/// <remarks>
+/// The key only presses and releases the same control the finger does, so running has one way in. The
+/// key is read before the player's physics step as well as every frame: a release seen only after the
+/// frame's steps would come when the walk that let go with it has already stopped the body, and the
+/// view would stay widened.
+/// </remarks>
+[ExecutionOrder(-200)]
 public sealed class HudSprintControl : Behaviour
 {
     private FirstPersonController? _player;
@@ -25,11 +31,16 @@ public sealed class HudSprintControl : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void FixedUpdate() => FollowKey();
+
+    /// <inheritdoc />
+    protected override void Update() => FollowKey();
+
+    private void FollowKey()
     {
         var input = Runtime.Input;
         if (!input.HasName(DefaultBindings.Sprint)) return;
-        if (input.GetButtonDown(DefaultBindings.Sprint))
+        if (!_keyHeld && input.GetButtonDown(DefaultBindings.Sprint))
         {
             _keyHeld = true;
             Press();
