@@ -61,8 +61,24 @@ public class IS_Gameplay : Behaviour
             Runtime.Log.Info("hrac");
             hrac?.SetActive(false);
             isNewGame = false;
+            RemoveSceneContent();
         }
     }
+
+    // The saved game holds every item, chest, building and creature of the world as it was saved; the ones
+    // the scene builds for a new game would stand beside them, twice over after every load.
+    private void RemoveSceneContent()
+    {
+        foreach (string tag in SavedContentTags)
+            foreach (var obj in Scene.FindGameObjectsWithTag(tag))
+            {
+                obj.SetActive(false);
+                Scene.Destroy(obj);
+            }
+    }
+
+    /// <summary>The tags of what a capture saves by search and the restore makes again.</summary>
+    public static readonly string[] SavedContentTags = [IS_ItemsDropsFinder.FoundTag, IS_PhysicalStoragesFinder.FoundTag, IS_BuildablesFinder.FoundTag];
 
     protected override void Start() => firstUpdate = true;
 
