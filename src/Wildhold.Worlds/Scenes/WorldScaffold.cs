@@ -23,6 +23,9 @@ public static class WorldScaffold
         AddPlayer(scene, setup);
         AddDiagnostics(scene);
         CraftingAndBuildingContent.Attach(InventoryScaffold.Build(scene));
+        AdTrigger.Build(scene);
+        var death = DeathMenu.Build(scene, setup.SpawnPoint);
+        if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
     }
 
     /// <summary>The player rig standing at the spawn point with its view at the world's distance, the HUD, and the switch that starts the world in game.</summary>
