@@ -73,7 +73,7 @@ public static class ForestLoot
         {
             var spot = FindSpot(land, scatter, random, near, distance, distance + 4, radius: 1.1f);
             var toSpawn = ForestLand.Spawn - spot;
-            float yaw = MathF.Atan2(toSpawn.X, toSpawn.Y) * 180f / MathF.PI;
+            float yaw = VectorMath.Degrees(MathF.Atan2(toSpawn.X, toSpawn.Y));
             ChestTemplate.Place(scene, land.Terrain.PointAt(spot.X, spot.Y), yaw, contents);
         }
     }
