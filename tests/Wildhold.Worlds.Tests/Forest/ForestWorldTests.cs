@@ -7,7 +7,7 @@ using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
 
-namespace Wildhold.Worlds.Tests;
+namespace Wildhold.Worlds.Tests.Forest;
 
 public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedForest>
 {
