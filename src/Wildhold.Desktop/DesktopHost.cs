@@ -5,6 +5,8 @@ using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.World;
 
 namespace Wildhold.Desktop;
 
@@ -13,6 +15,8 @@ public sealed class DesktopHost : IDisposable
 {
     private const int TargetFps = 60;
     private readonly Runtime _runtime;
+    private int _fullscreenSetting;
+    private bool _fullscreen;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -35,6 +39,14 @@ public sealed class DesktopHost : IDisposable
     public bool FixedFrameTime { get; init; }
 
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    // The day clock and its sun jump to a time of day, as a restored game's would.
+    private void SetClock(float degrees)
+    {
+        if (_runtime.Scene.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
+        clock.currentTime = degrees;
+        if (clock.sun is { } sun) sun.Transform.Rotation = EulerMath.FromEuler(degrees, 0, 0);
+    }
+
     public int Run(string scene)
     {
         if (!OpenWindow()) return 1;
@@ -45,6 +57,7 @@ public sealed class DesktopHost : IDisposable
         _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);
         _runtime.Input.AddDevice(_input);
+        _runtime.Links.Starter = System.Diagnostics.Process.Start;
         _runtime.LoadScene(scene);
 
         long frames = 0;
@@ -56,9 +69,11 @@ public sealed class DesktopHost : IDisposable
                 if (_options.Screenshot is not null && frames > 0) DrawFrame(_runtime.Scene.MainCamera, captureFinal: true);
                 break;
             }
+            FollowFullscreenSetting();
             UpdateScreenSize(force: false);
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
             frames++;
+            if (frames == 1 && _options.Clock is float clock) SetClock(clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
@@ -82,11 +97,27 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _fullscreenSetting = _runtime.Settings.GetInt(Screen.FullscreenSetting);
+        if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         return true;
+    }
+
+    // The settings panel writes the stored value; a change of it switches the window once.
+    private void FollowFullscreenSetting()
+    {
+        int wanted = _runtime.Settings.GetInt(Screen.FullscreenSetting);
+        if (wanted == _fullscreenSetting) return;
+        _fullscreenSetting = wanted;
+        if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
     }
 
     private void OpenAudio()

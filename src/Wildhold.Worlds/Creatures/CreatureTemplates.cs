@@ -132,6 +132,7 @@ public static class CreatureTemplates
         root.Layer = Layer;
         AddParts(root, kind.Body, withBodies: true);
         root.AddComponent<AI_Ragdoll>();
+        root.AddComponent<RagdollCollapse>();
     });
 
     private static Transform[] AddParts(GameObject root, CreatureBody body, bool withBodies)

@@ -41,6 +41,7 @@ public static class Hud
             AddPopup(canvas.Transform, achievements);
             HudCompass.Add(canvas.Transform);
             root.AddComponent<HudModeView>().Crosshair = crosshair;
+            root.AddComponent<HudPauseCorner>();
         });
         return root;
     }
