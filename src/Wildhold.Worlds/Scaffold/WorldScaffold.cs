@@ -6,6 +6,7 @@ using Wildhold.Game.Menus;
 using Wildhold.Game.State;
 using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game.Movement;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -93,7 +94,7 @@ public static class WorldScaffold
     {
         ArgumentNullException.ThrowIfNull(description);
         var rig = PlayerRig.Spawn(scene, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), description.SpawnYaw);
-        if (rig.Transform.FindDeep(PlayerRig.ViewName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
+        if (rig.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
         Hud.Build(scene);
         var modes = scene.CreateObject("GameModes");
         modes.AddComponent<IS_MouseLockController>();
