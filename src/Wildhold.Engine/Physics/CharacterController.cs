@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Physics;
 
@@ -221,7 +222,7 @@ public sealed class CharacterController : Collider
         _halfLength = MathF.Max(_height * MathF.Abs(scale.Y) * 0.5f - _capsuleRadius, 0f);
     }
 
-    private float MinWalkableNormalY => MathF.Cos(_slopeLimit * (MathF.PI / 180f));
+    private float MinWalkableNormalY => MathF.Cos(VectorMath.Radians(_slopeLimit));
 
     private void Commit(Vector3 start)
     {
@@ -294,13 +295,13 @@ public sealed class CharacterController : Collider
             if (!side)
             {
                 // Keep descending the rest of the drop along the steep surface.
-                var along = SafeNormalize(motion);
+                var along = VectorMath.SafeNormalize(motion);
                 motion = -along.Y > 0.05f ? along * (remainingDrop / -along.Y) : Vector3.Zero;
             }
             if (i > 0 && Vector3.Dot(motion, previousNormal) < 0f)
             {
                 // Wedged between two surfaces: only the line they share is free.
-                var crease = SafeNormalize(Vector3.Cross(previousNormal, normal));
+                var crease = VectorMath.SafeNormalize(Vector3.Cross(previousNormal, normal));
                 motion = crease * Vector3.Dot(motion, crease);
             }
             previousNormal = normal;
@@ -327,7 +328,7 @@ public sealed class CharacterController : Collider
         float minY = MinWalkableNormalY;
         if (hit.Normal.Y >= minY) return true;
         if (!probe || hit.Normal.Y <= 0f || hit.Point.Y > _footY + _stepOffset) return false;
-        var outward = SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
+        var outward = VectorMath.SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
         var origin = hit.Point + outward * 0.02f + Vector3.UnitY * 0.05f;
         const float probeRadius = 0.01f, probeReach = 0.1f;
         var down = -Vector3.UnitY;
@@ -415,7 +416,7 @@ public sealed class CharacterController : Collider
         hit.Point = pointB.ToV();
         // The library's sweep normal points from the swept shape into what it hit. Starting in touch, only
         // fixed ground under the capsule keeps its normal (so the move can step off it); else it is a wall ahead.
-        var outward = SafeNormalize(-normal.ToV());
+        var outward = VectorMath.SafeNormalize(-normal.ToV());
         bool fixedGround = outward.Y > 0.5f && IsFixed(hit.Collider);
         hit.Normal = lambda > 0f || fixedGround ? outward : -direction;
         hit.Distance = lambda;
@@ -522,11 +523,5 @@ public sealed class CharacterController : Collider
         }
     }
 
-    private static Vector3 Flatten(Vector3 normal) => SafeNormalize(new Vector3(normal.X, 0, normal.Z));
-
-    private static Vector3 SafeNormalize(Vector3 v)
-    {
-        float lengthSquared = v.LengthSquared();
-        return lengthSquared > 1e-12f ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
-    }
+    private static Vector3 Flatten(Vector3 normal) => VectorMath.SafeNormalize(new Vector3(normal.X, 0, normal.Z));
 }
