@@ -4,6 +4,7 @@ using Wildhold.Game;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Building;
 using Wildhold.Game.Items;
+using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
 using Wildhold.Testing;
 
@@ -26,6 +27,7 @@ public sealed class SceneNamesTests
         FirstPersonController.ObjectName,
         FirstPersonController.ViewObjectName,
         IS_PlayerAndInventory.ObjectName,
+        PlayerDeathMenu.ObjectName,
     ];
 
     // Tags found one at a time (single) or gathered (at least one at the start).
@@ -36,6 +38,7 @@ public sealed class SceneNamesTests
         (Camera.MainCameraTag, true),
         (Tags.ItemDrop, false),
         (Tags.PhysicalStorage, false),
+        (Tags.Ads, true),
     ];
 
     public static TheoryData<string> WorldScenes()
