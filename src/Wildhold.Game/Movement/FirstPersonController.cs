@@ -5,6 +5,7 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Achievements;
+using Wildhold.Game.Menus;
 
 namespace Wildhold.Game.Movement;
 
@@ -139,6 +140,9 @@ public class FirstPersonController : Behaviour
     public void ClickedDownSprint() => mobileSprint = true;
 
     public void ClickedUpSprint() => mobileSprint = false;
+
+    /// <summary>The on-screen pause button: opens or closes the in-game menu, as its own button does.</summary>
+    public void pauzaa() => Scene.FindWithTag(InGameMenuHandler.MenuTag)?.GetComponent<InGameMenuHandler>()?.Clicked_Open_Close_InGameMenu_Button();
 
     public void Groundedtime() => GroundedtimeBool = true;
 

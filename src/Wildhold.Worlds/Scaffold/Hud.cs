@@ -34,6 +34,7 @@ public static class Hud
             AddTouchControls(canvas.Transform);
             AddPopup(canvas.Transform, achievements);
             root.AddComponent<HudModeView>().Crosshair = crosshair;
+            root.AddComponent<HudPauseCorner>();
         });
         return root;
     }
