@@ -16,10 +16,10 @@ namespace Wildhold.Game.Menus;
 public class InGameMenuHandler : Behaviour
 {
     /// <summary>The tag of the menu's object, by which the player controller finds it.</summary>
-    public const string MenuTag = "pauza";
+    public const string MenuTag = Tags.Pause;
 
-    public const string PlayerTag = "Player";
-    public const string OpenCloseInput = "Open_Close_InGameMenu";
+    public const string PlayerTag = Tags.Player;
+    public const string OpenCloseInput = InputNames.InGameMenu;
 
     /// <summary>The in-game menu is open; windows and their buttons ignore input meanwhile. Process-wide.</summary>
     public static bool inPause;

@@ -20,7 +20,7 @@ namespace Wildhold.Game.State;
 [ExecutionOrder(-1000)]
 public class IS_Gameplay : Behaviour
 {
-    public const string BuildingDatabaseName = "BuildingSystemDatabase";
+    public const string BuildingDatabaseName = Building.BS_BuildablesDatabase.ObjectName;
 
     public bool isNewGame;
     public Prefab? physicalStoragePrefab;

@@ -20,10 +20,10 @@ public class IS_MainMenu : Behaviour
     /// <summary>The stored setting that tells the next world scene whether it starts new (1) or restores the current snapshot (0).</summary>
     public const string NewGameKey = "newGame";
 
-    public const string InventoryStorageName = "InventoryStorage";
-    public const string StatisticsName = "GameStatistics";
-    public const string AchievementsName = "Canvas_Achievements";
-    public const string PlayerBodyName = "PlayerController";
+    public const string InventoryStorageName = IS_ItemsStorage.InventoryObjectName;
+    public const string StatisticsName = GameStatistics.ObjectName;
+    public const string AchievementsName = AchievementsHandler.ObjectName;
+    public const string PlayerBodyName = Movement.FirstPersonController.ObjectName;
 
     public bool isNewGame;
     public IS_ItemsDropsFinder? itemDropsFinder;

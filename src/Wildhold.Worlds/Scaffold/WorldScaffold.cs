@@ -7,6 +7,8 @@ using Wildhold.Game.State;
 using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game.Items;
+using Wildhold.Game.Movement;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -111,10 +113,10 @@ public static class WorldScaffold
     public static Prefab PlayerTemplate(WorldDescription description)
     {
         ArgumentNullException.ThrowIfNull(description);
-        var rig = new Prefab(PlayerRig.RootName, root =>
+        var rig = new Prefab(IS_PlayerAndInventory.ObjectName, root =>
         {
             PlayerRig.Prefab.Build(root);
-            if (root.Transform.FindDeep(PlayerRig.ViewName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
+            if (root.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
         }, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), EulerMath.FromEuler(0, description.SpawnYaw, 0));
         return InventoryPlayerParts.WithInventory(rig);
     }
