@@ -9,6 +9,12 @@ public class IS_MouseLockController : Behaviour
     /// <summary>True while the player is in the world; gated actions check it. Lives for the whole process.</summary>
     public static bool isInGame = true;
 
+    /// <summary>The line the death sequence writes to the log when it starts.</summary>
+    public const string PlayerDeathLine = "Player died";
+
+    /// <summary>The death sequence; the player's vitals call it once per death.</summary>
+    public static void PlayerDeath() => Runtime.Current?.Log.Info(PlayerDeathLine);
+
     public static void EnterGame() => isInGame = true;
 
     public static void EnterInventory() => isInGame = false;
