@@ -136,7 +136,7 @@ public sealed class DesktopHost : IDisposable
         {
             try
             {
-                ScreenshotWriter.Write(path);
+                ScreenshotWriter.Write(path, _runtime.Files.Operations);
                 _runtime.Log.Info($"Screenshot written to {path}.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

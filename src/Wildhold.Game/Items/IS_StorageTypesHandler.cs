@@ -70,15 +70,26 @@ public class IS_StorageTypesHandler : Behaviour
         if (CanCloseNow()) CloseStorage();
     }
 
-    /// <summary>A fast move from a player slot: the first empty entry of the open chest takes the item.</summary>
+    /// <summary>A fast move from a player slot: the first empty entry of the open chest takes the item (of a nine-slot chest, the first empty slot of the nine).</summary>
     public bool TransferItemToWorldStorage(int itemID)
     {
         if (physicalStorage is null) return false;
-        int free = physicalStorage.itemsIDs.IndexOf(-1);
+        int free = FreeEntry(physicalStorage);
         if (free < 0) return false;
-        physicalStorage.itemsIDs[free] = itemID;
+        SetEntry(physicalStorage.itemsIDs, free, itemID);
         RetrieveInformationFromPhysical();
         return true;
+    }
+
+    // A nine-slot chest offers the nine slots its window shows, also where its list (from a damaged
+    // or older save) is shorter; any other chest offers its list as it stands.
+    private static int FreeEntry(IS_ItemsStoragePhysical chest)
+    {
+        var entries = chest.itemsIDs;
+        if (chest.storageType != NineSlotChest) return entries.IndexOf(-1);
+        for (int i = 0; i < NineSlots; i++)
+            if (i >= entries.Count || entries[i] == -1) return i;
+        return -1;
     }
 
     /// <summary>A fast move from a chest slot: the player's first free slot takes the item; the chest's list follows on the next step.</summary>

@@ -55,6 +55,8 @@ public class FirstPersonController : Behaviour
     private float m_NextStep;
     private bool m_Jumping;
     private bool GroundedtimeBool = true;
+    private Vector3 m_StepStartCameraPosition;
+    private Vector3 m_SteppedCameraPosition;
 
     private CharacterController? m_CharacterController;
     private Camera? m_Camera;
@@ -74,6 +76,7 @@ public class FirstPersonController : Behaviour
         if (m_Camera is not null)
         {
             m_OriginalCameraPosition = m_Camera.Transform.LocalPosition;
+            m_StepStartCameraPosition = m_SteppedCameraPosition = m_OriginalCameraPosition;
             m_FovKick.Setup(m_Camera);
             m_HeadBob.Setup(m_Camera.Transform, m_StepInterval);
         }
@@ -94,6 +97,7 @@ public class FirstPersonController : Behaviour
         m_PreviouslyGrounded = grounded;
 
         m_FovKick.Advance(Runtime.Time.DeltaTime);
+        ShowCameraBetweenSteps();
     }
 
     protected override void FixedUpdate()
@@ -288,9 +292,19 @@ public class FirstPersonController : Behaviour
         }
         else
         {
-            newCameraPosition = m_Camera.Transform.LocalPosition with { Y = m_OriginalCameraPosition.Y - m_JumpBob.Offset };
+            newCameraPosition = m_SteppedCameraPosition with { Y = m_OriginalCameraPosition.Y - m_JumpBob.Offset };
         }
+        m_StepStartCameraPosition = m_SteppedCameraPosition;
+        m_SteppedCameraPosition = newCameraPosition;
         m_Camera.Transform.LocalPosition = newCameraPosition;
+    }
+
+    // The bob moves on physics steps; between them the view is shown part of the way from the last
+    // step's place to this one's, as the body under it is, so it sways on every frame.
+    private void ShowCameraBetweenSteps()
+    {
+        if (!m_UseHeadBob || m_Camera is null) return;
+        m_Camera.Transform.LocalPosition = Vector3.Lerp(m_StepStartCameraPosition, m_SteppedCameraPosition, Runtime.Time.FixedStepProgress);
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)

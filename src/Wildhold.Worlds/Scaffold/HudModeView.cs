@@ -1,0 +1,28 @@
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.Menus;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>Follows the input mode: in game the cursor is captured for mouse look and the crosshair shows; in a window the cursor is free and the game controller may drive it.</summary>
+public sealed class HudModeView : Behaviour
+{
+    /// <summary>The crosshair, shown only in game.</summary>
+    public GameObject? Crosshair { get; set; }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        bool inGame = IS_MouseLockController.isInGame;
+        Runtime.Input.PointerCaptureWanted = inGame;
+        // The inventory and chest windows have slots only a pointer reaches; the in-game menu is buttons the pad navigates.
+        Runtime.Input.PadPointer.Wanted = !inGame && !InGameMenuHandler.inPause;
+        if (Crosshair is not null && Crosshair.ActiveSelf != inGame) Crosshair.SetActive(inGame);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        Runtime.Input.PointerCaptureWanted = false;
+        Runtime.Input.PadPointer.Wanted = false;
+    }
+}

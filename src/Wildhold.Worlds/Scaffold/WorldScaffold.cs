@@ -1,0 +1,134 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.Diagnostics;
+using Wildhold.Game.Menus;
+using Wildhold.Game.State;
+using Wildhold.Worlds.Art;
+using Wildhold.Worlds.Templates;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>Builds a world's scene from its description: its own land, sky and props, then the parts every world shares (the player rig, HUD, windows, catalogues and developer aids), then its loot.</summary>
+public static class WorldScaffold
+{
+    /// <summary>Eye height above the feet, in metres.</summary>
+    public const float EyeHeight = 1.7f;
+
+    /// <summary>Builds a whole world into a scene.</summary>
+    public static void Build(Scene scene, WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(description);
+        var world = new WorldContext(scene, description);
+        SetSky(scene, description.Sky);
+        TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
+        foreach (var water in description.Water) AddWater(scene, water);
+        foreach (var step in description.Props) step(world);
+        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
+        if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        AddPlayer(scene, description);
+        AddDiagnostics(scene);
+        var inventory = InventoryScaffold.Build(scene);
+        CraftingAndBuildingContent.Attach(inventory);
+        LootPlacer.Add(world, inventory.Database);
+    }
+
+    /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>
+    public static Light SetSky(Scene scene, WorldSky sky)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(sky);
+        var settings = scene.RenderSettings;
+        settings.SkyZenithColor = sky.Zenith;
+        settings.FogColor = sky.Fog;
+        settings.Fog = true;
+        settings.FogStartDistance = sky.FogStart;
+        settings.FogEndDistance = sky.FogEnd;
+        settings.AmbientColor = sky.Ambient;
+        settings.AmbientIntensity = sky.AmbientIntensity;
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = EulerMath.FromEuler(sky.SunAngles.X, sky.SunAngles.Y, 0);
+        var light = sun.AddComponent<Light>();
+        light.Color = sky.SunColor;
+        light.Intensity = sky.SunIntensity;
+        light.ShadowStrength = sky.ShadowStrength;
+        settings.Sun = light;
+        return light;
+    }
+
+    /// <summary>A flat disc of water.</summary>
+    public static GameObject AddWater(Scene scene, WaterZone water)
+    {
+        ArgumentNullException.ThrowIfNull(water);
+        var obj = scene.CreateObject(water.Name);
+        obj.Transform.Position = water.Centre;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Disc(water.Radius, water.Segments, Color.White, water.Name + " water");
+        renderer.Color = water.Color;
+        return obj;
+    }
+
+    /// <summary>Clouds in a ring high around the middle of the world, all sharing one mesh.</summary>
+    public static GameObject AddClouds(Scene scene, Random random, CloudLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        var cloud = CloudArt.Cloud(random, layer.Shade);
+        var root = scene.CreateObject("Clouds");
+        for (int i = 0; i < layer.Count; i++)
+        {
+            float a = (float)random.NextDouble() * MathF.Tau;
+            float d = layer.Distance + (float)random.NextDouble() * layer.DistanceSpread;
+            var obj = scene.CreateObject("Cloud", root.Transform);
+            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, layer.Height + (float)random.NextDouble() * layer.HeightSpread, MathF.Sin(a) * d);
+            obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
+            obj.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.8f);
+            obj.AddComponent<MeshRenderer>().Mesh = cloud;
+        }
+        return root;
+    }
+
+    /// <summary>The player rig standing at the spawn point with its view at the world's distance, the HUD, and the switch that starts the world in game.</summary>
+    public static GameObject AddPlayer(Scene scene, WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(description);
+        var rig = PlayerRig.Spawn(scene, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), description.SpawnYaw);
+        if (rig.Transform.FindDeep(PlayerRig.ViewName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
+        Hud.Build(scene);
+        var modes = scene.CreateObject("GameModes");
+        modes.AddComponent<IS_MouseLockController>();
+        modes.AddComponent<GameStartHandler>();
+        return rig;
+    }
+
+    /// <summary>A slowly turning camera at eye height over the spawn point; it stands in for the player's view where there is no player rig (behind a menu).</summary>
+    public static GameObject AddViewCamera(Scene scene, WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(description);
+        var obj = scene.CreateObject("Main Camera");
+        obj.Tag = Camera.MainCameraTag;
+        obj.Transform.Position = SpawnPoint(description) + new Vector3(0, EyeHeight, 0);
+        var camera = obj.AddComponent<Camera>();
+        camera.FarClip = description.ViewDistance;
+        camera.ClearColor = scene.RenderSettings.FogColor;
+        var turn = obj.AddComponent<SlowTurnCamera>();
+        turn.Yaw = description.SpawnYaw;
+        return obj;
+    }
+
+    /// <summary>The frame-rate read-outs and the screenshot key; only the small read-out runs by default (space is also the jump key).</summary>
+    public static GameObject AddDiagnostics(Scene scene)
+    {
+        var obj = scene.CreateObject("Diagnostics");
+        obj.AddComponent<FPSDisplay>();
+        var fps = obj.AddComponent<FramesPerSecond>();
+        fps.guiStyle = new GuiStyle { FontSize = 16, TextColor = Color.White, Alignment = TextAnchor.UpperLeft };
+        fps.Enabled = false;
+        obj.AddComponent<screenshots>().Enabled = false;
+        return obj;
+    }
+
+    /// <summary>Where the player's feet start: the ground under the description's spawn.</summary>
+    public static Vector3 SpawnPoint(WorldDescription description) =>
+        description.Land.Terrain.PointAt(description.Spawn.X, description.Spawn.Y);
+}
