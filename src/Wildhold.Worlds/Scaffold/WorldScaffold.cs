@@ -31,6 +31,7 @@ public static class WorldScaffold
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
+        CombatScaffold.Build(scene);
         LootPlacer.Add(world, inventory.Database);
     }
 

@@ -1,0 +1,50 @@
+using Wildhold.Engine.Audio;
+using Wildhold.Engine.Physics;
+using Wildhold.Engine.Scenes;
+using Wildhold.Engine.UI;
+using Wildhold.Game.Combat;
+using Wildhold.Worlds.Sound;
+using Wildhold.Worlds.Templates;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>What a player rig carries for fighting and surviving: the body's mass for impacts and its vitals wired to the HUD.</summary>
+/// <remarks>
+/// Like the inventory parts, these are found by name when attached, so a rig copied for a restored
+/// game works with the scene's HUD. Build the HUD (<see cref="CombatHud.Build"/>) before attaching.
+/// </remarks>
+public static class CombatPlayerParts
+{
+    /// <summary>The body's mass, kilograms: a 10 m fall costs about 20 health, a sprint head on into a wall about 7.</summary>
+    public const float BodyMass = 1.5f;
+
+    /// <summary>Adds the parts to a rig (its body found by name below the root); a rig that has them is left as it is.</summary>
+    public static DS_Player? Attach(GameObject rigRoot)
+    {
+        ArgumentNullException.ThrowIfNull(rigRoot);
+        var body = rigRoot.Transform.FindDeep(PlayerRig.BodyName)?.GameObject;
+        if (body is null || body.GetComponent<DS_Player>() is not null) return null;
+        var scene = rigRoot.Scene;
+
+        // The mover moves the body; a kinematic body of its own gives it the mass that impacts are weighed with.
+        var rb = body.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Mass = BodyMass;
+
+        var player = body.AddComponent<DS_Player>();
+        player.audioSource = body.AddComponent<AudioSource>();
+        player.ouchSound = CombatSounds.Hurt;
+        player.ouchEffect = scene.Find(CombatHud.OuchName)?.GetComponent<DS_OuchEffect>();
+        player.healthBar = Bar(scene, CombatHud.HealthBarName, out player.healthText);
+        player.hungerBar = Bar(scene, CombatHud.HungerBarName, out player.hungerText);
+        player.hydrationBar = Bar(scene, CombatHud.HydrationBarName, out player.hydrationText);
+        return player;
+    }
+
+    private static RectTransform? Bar(Scene scene, string name, out Label? text)
+    {
+        text = scene.Find(name + "Text")?.GetComponent<Label>();
+        return scene.Find(name)?.GetComponent<RectTransform>();
+    }
+}

@@ -1,0 +1,58 @@
+using Wildhold.Engine.Physics;
+using Wildhold.Engine.UI;
+using Wildhold.Game.Combat;
+using Wildhold.Game.Menus;
+using Wildhold.Testing;
+using Wildhold.Worlds.Scaffold;
+using Wildhold.Worlds.Tests.Inventory;
+
+namespace Wildhold.Worlds.Tests.Combat;
+
+[Collection(ProcessWideState.Name)]
+public sealed class VitalsInForestTests : IDisposable
+{
+    private readonly TestRuntime _rt = new();
+
+    public VitalsInForestTests() => ForestPlayer.LoadForest(_rt);
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        IS_MouseLockController.isInGame = true;
+    }
+
+    private DS_Player Player => _rt.Scene.FindWithTag("Player")!.GetComponent<DS_Player>()!;
+
+    [Fact]
+    public void The_player_has_vitals_on_a_weighed_body_shown_on_the_hud_and_a_hurt_flashes_the_view()
+    {
+        var player = Player;
+        var rb = player.GetComponent<Rigidbody>()!;
+        Assert.True(rb.IsKinematic);
+        Assert.Equal(CombatPlayerParts.BodyMass, rb.Mass);
+        Assert.Equal(100f, player.health);
+        Assert.Equal("100", player.healthText!.Text);
+        Assert.NotNull(player.hungerBar);
+        Assert.NotNull(player.hydrationText);
+
+        player.health = 62.5f;
+        _rt.Step();
+        Assert.Equal("62", player.healthText.Text);
+        Assert.Equal(62.5f, player.healthBar!.SizeDelta.X);
+        var flash = player.ouchEffect!;
+        Assert.True(flash.inEffect);
+        _rt.RunFor(0.2f);
+        Assert.True(flash.effectImage!.Color.A > 0.2f);
+        Assert.False(flash.effectImage.RaycastTarget);
+        _rt.RunFor(2);
+        Assert.False(flash.inEffect);
+        Assert.Equal(0f, flash.effectImage.Color.A);
+    }
+
+    [Fact]
+    public void The_bullet_reserves_start_with_one_count_per_bullet_type()
+    {
+        var storage = _rt.Scene.Find(DS_BulletsStorage.ObjectName)!.GetComponent<DS_BulletsStorage>()!;
+        Assert.Equal(CombatScaffold.StartBullets, storage.bulletsLeft);
+    }
+}
