@@ -13,6 +13,8 @@ public sealed class DesktopHost : IDisposable
 {
     private const int TargetFps = 60;
     private readonly Runtime _runtime;
+    private int _fullscreenSetting;
+    private bool _fullscreen;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -45,6 +47,7 @@ public sealed class DesktopHost : IDisposable
         _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);
         _runtime.Input.AddDevice(_input);
+        _runtime.Links.Starter = System.Diagnostics.Process.Start;
         _runtime.LoadScene(scene);
 
         long frames = 0;
@@ -56,6 +59,7 @@ public sealed class DesktopHost : IDisposable
                 if (_options.Screenshot is not null && frames > 0) DrawFrame(_runtime.Scene.MainCamera, captureFinal: true);
                 break;
             }
+            FollowFullscreenSetting();
             UpdateScreenSize(force: false);
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
             frames++;
@@ -82,11 +86,27 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _fullscreenSetting = _runtime.Settings.GetInt(Screen.FullscreenSetting);
+        if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
         return true;
+    }
+
+    // The settings panel writes the stored value; a change of it switches the window once.
+    private void FollowFullscreenSetting()
+    {
+        int wanted = _runtime.Settings.GetInt(Screen.FullscreenSetting);
+        if (wanted == _fullscreenSetting) return;
+        _fullscreenSetting = wanted;
+        if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
     }
 
     private void OpenAudio()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Physics;
 
@@ -109,6 +110,10 @@ public sealed class CharacterController : Collider
         get => _skinWidth;
         set => _skinWidth = Math.Max(1e-4f, value);
     }
+
+    /// <summary>Scales the speed reported in the collision enters with fixed ground and walls (1: as moved).</summary>
+    /// <remarks>A mover that falls under a stronger gravity than the world's can report its impacts as a body under the world's gravity would meet them.</remarks>
+    public float ImpactSpeedScale { get; set; } = 1f;
 
     /// <summary>Show the object between its last two fixed-step positions, so motion at the fixed rate looks smooth at any frame rate.</summary>
     public bool Interpolate { get; set; }
@@ -228,7 +233,7 @@ public sealed class CharacterController : Collider
         _halfLength = MathF.Max(_height * MathF.Abs(scale.Y) * 0.5f - _capsuleRadius, 0f);
     }
 
-    private float MinWalkableNormalY => MathF.Cos(_slopeLimit * (MathF.PI / 180f));
+    private float MinWalkableNormalY => MathF.Cos(VectorMath.Radians(_slopeLimit));
 
     private void Commit(Vector3 start)
     {
@@ -301,13 +306,13 @@ public sealed class CharacterController : Collider
             if (!side)
             {
                 // Keep descending the rest of the drop along the steep surface.
-                var along = SafeNormalize(motion);
+                var along = VectorMath.SafeNormalize(motion);
                 motion = -along.Y > 0.05f ? along * (remainingDrop / -along.Y) : Vector3.Zero;
             }
             if (i > 0 && Vector3.Dot(motion, previousNormal) < 0f)
             {
                 // Wedged between two surfaces: only the line they share is free.
-                var crease = SafeNormalize(Vector3.Cross(previousNormal, normal));
+                var crease = VectorMath.SafeNormalize(Vector3.Cross(previousNormal, normal));
                 motion = crease * Vector3.Dot(motion, crease);
             }
             previousNormal = normal;
@@ -334,7 +339,7 @@ public sealed class CharacterController : Collider
         float minY = MinWalkableNormalY;
         if (hit.Normal.Y >= minY) return true;
         if (!probe || hit.Normal.Y <= 0f || hit.Point.Y > _footY + _stepOffset) return false;
-        var outward = SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
+        var outward = VectorMath.SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
         var origin = hit.Point + outward * 0.02f + Vector3.UnitY * 0.05f;
         const float probeRadius = 0.01f, probeReach = 0.1f;
         var down = -Vector3.UnitY;
@@ -422,7 +427,7 @@ public sealed class CharacterController : Collider
         hit.Point = pointB.ToV();
         // The library's sweep normal points from the swept shape into what it hit. Starting in touch, only
         // fixed ground under the capsule keeps its normal (so the move can step off it); else it is a wall ahead.
-        var outward = SafeNormalize(-normal.ToV());
+        var outward = VectorMath.SafeNormalize(-normal.ToV());
         bool fixedGround = outward.Y > 0.5f && IsFixed(hit.Collider);
         hit.Normal = lambda > 0f || fixedGround ? outward : -direction;
         hit.Distance = lambda;
@@ -546,7 +551,7 @@ public sealed class CharacterController : Collider
             _touching[touching++] = h.Collider;
             if (Contains(_touched, _touchedCount, h.Collider)) continue;
             float into = Vector3.Dot(_approach, h.Normal);
-            var velocity = into < 0f ? h.Normal * into : Vector3.Zero;
+            var velocity = into < 0f ? h.Normal * (into * ImpactSpeedScale) : Vector3.Zero;
             var contacts = new[] { new ContactPoint(h.Point, h.Normal, this, h.Collider) };
             PhysicsEvents.SendCollision(this, new Collision(h.Collider, velocity, contacts));
         }
@@ -562,11 +567,5 @@ public sealed class CharacterController : Collider
         return false;
     }
 
-    private static Vector3 Flatten(Vector3 normal) => SafeNormalize(new Vector3(normal.X, 0, normal.Z));
-
-    private static Vector3 SafeNormalize(Vector3 v)
-    {
-        float lengthSquared = v.LengthSquared();
-        return lengthSquared > 1e-12f ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
-    }
+    private static Vector3 Flatten(Vector3 normal) => VectorMath.SafeNormalize(new Vector3(normal.X, 0, normal.Z));
 }

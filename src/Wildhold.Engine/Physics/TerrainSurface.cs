@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Physics;
 
@@ -91,7 +92,7 @@ internal sealed class TerrainSurface
         }
         if (!hit) return true;
         lambda = best;
-        normal = SafeNormalize(centre + direction * best - point);
+        normal = VectorMath.SafeNormalize(centre + direction * best - point);
         return true;
     }
 
@@ -209,11 +210,5 @@ internal sealed class TerrainSurface
         hit = true;
         point = v;
         return true;
-    }
-
-    private static Vector3 SafeNormalize(Vector3 v)
-    {
-        float lengthSquared = v.LengthSquared();
-        return lengthSquared > 1e-12f ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
     }
 }

@@ -78,7 +78,7 @@ public class BS_BuildingController : Behaviour
         if (!Runtime.Physics.Raycast(Transform.Position, Transform.Forward, out RaycastHit hit, PlacementReach, layerMask)) return;
         var target = preview.Transform;
         target.Position = hit.Point;
-        target.Rotation = FromToRotation(Vector3.UnitY, hit.Normal);
+        target.Rotation = VectorMath.FromToRotation(Vector3.UnitY, hit.Normal);
         rotationAmount = Transform.EulerAngles.Y / 360f * 2f * MathF.PI;
         target.RotateAround(target.Position, hit.Normal, (rotationAmount + objRot) * EulerMath.RadToDeg);
         canPlaceObject = overlap is null || overlap.collisions.Count == 0;
@@ -115,22 +115,5 @@ public class BS_BuildingController : Behaviour
         if (buildable is not null) Scene.Destroy(buildable);
         buildable = null;
         objRot = 0;
-    }
-
-    /// <summary>The shortest rotation that turns one direction onto another.</summary>
-    public static Quaternion FromToRotation(Vector3 from, Vector3 to)
-    {
-        from = Vector3.Normalize(from);
-        to = Vector3.Normalize(to);
-        float dot = Vector3.Dot(from, to);
-        if (dot > 0.999999f) return Quaternion.Identity;
-        if (dot < -0.999999f)
-        {
-            var axis = Vector3.Cross(Vector3.UnitX, from);
-            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitZ, from);
-            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
-        }
-        var cross = Vector3.Cross(from, to);
-        return Quaternion.Normalize(new Quaternion(cross, 1 + dot));
     }
 }

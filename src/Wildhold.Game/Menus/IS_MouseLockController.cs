@@ -1,19 +1,20 @@
 using Wildhold.Engine;
 using Wildhold.Engine.Scenes;
+using Wildhold.Game.Ads;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Game.Menus;
 
-/// <summary>The one switch between playing in the world and being busy in a window, and the total pause of game time.</summary>
+/// <summary>The one switch between playing in the world and being busy in a window, the total pause of game time, the death sequence and the start-of-world advertisement.</summary>
 public class IS_MouseLockController : Behaviour
 {
+    /// <summary>The name of the object that carries the inventory window.</summary>
+    public const string FullInventoryName = "FullInventory";
+
+    public const float StartAdDelay = 0.5f;
+
     /// <summary>True while the player is in the world; gated actions check it. Lives for the whole process.</summary>
     public static bool isInGame = true;
-
-    /// <summary>The line the death sequence writes to the log when it starts.</summary>
-    public const string PlayerDeathLine = "Player died";
-
-    /// <summary>The death sequence; the player's vitals call it once per death.</summary>
-    public static void PlayerDeath() => Runtime.Current?.Log.Info(PlayerDeathLine);
 
     public static void EnterGame() => isInGame = true;
 
@@ -31,4 +32,24 @@ public class IS_MouseLockController : Behaviour
         EnterGame();
         if (Runtime.Current is { } runtime) runtime.Time.TimeScale = 1;
     }
+
+    /// <summary>The player died: an advertisement and a stop of time half a second later, the death menu now, and the inventory closed.</summary>
+    public static void PlayerDeath()
+    {
+        if (Runtime.Current?.Scene is not { } scene) return;
+        var ads = AdTrigger(scene);
+        if (ads is null) scene.Runtime.Log.Warning($"No object tagged \"{showAD.ObjectTag}\" with an ad trigger; the death pause is skipped.");
+        ads?.showAd();
+        var menu = scene.Find(PlayerDeathMenu.ObjectName)?.GetComponent<PlayerDeathMenu>();
+        if (menu is null) scene.Runtime.Log.Warning($"No \"{PlayerDeathMenu.ObjectName}\" with a death menu in the scene.");
+        menu?.graphics?.SetActive(true);
+        scene.Find(FullInventoryName)?.GetComponent<IS_FullInventory>()?.Close();
+    }
+
+    protected override void Start() => Invoke(nameof(showAdd), StartAdDelay);
+
+    /// <summary>The start-of-world advertisement; it never stops time.</summary>
+    public void showAdd() => AdTrigger(Scene)?.reklamya();
+
+    private static showAD? AdTrigger(Scene scene) => scene.FindWithTag(showAD.ObjectTag)?.GetComponent<showAD>();
 }

@@ -199,16 +199,16 @@ public class FirstPersonController : Behaviour
         Vector3 desiredMove = Transform.Forward * m_Input.Y + Transform.Right * m_Input.X;
         if (Runtime.Physics.SphereCast(Transform.Position, controller.Radius, -Vector3.UnitY, out RaycastHit hitInfo,
                 controller.Height / 2f, LayerMask.DefaultRaycastLayers))
-            desiredMove = ProjectOnPlane(desiredMove, hitInfo.Normal);
-        return SafeNormalize(desiredMove);
+            desiredMove = VectorMath.ProjectOnPlane(desiredMove, hitInfo.Normal);
+        return VectorMath.SafeNormalize(desiredMove);
     }
 
     private void Slide(float dt)
     {
         // Straight down the surface: the downward direction with its part along the normal removed.
-        Vector3 normal = SafeNormalize(sliding);
+        Vector3 normal = VectorMath.SafeNormalize(sliding);
         sliding = normal;
-        Vector3 downhill = SafeNormalize(-Vector3.UnitY + normal * normal.Y);
+        Vector3 downhill = VectorMath.SafeNormalize(-Vector3.UnitY + normal * normal.Y);
         if (isLadderClimbing) downhill.Y = 0f;
         m_CollisionFlags = m_CharacterController!.Move((downhill * slideSpeed + new Vector3(0, -8f, 0)) * dt);
         // Steeper slopes speed the slide up faster.
@@ -334,18 +334,5 @@ public class FirstPersonController : Behaviour
     {
         Vector3 achieved = m_CharacterController?.Velocity ?? Vector3.Zero;
         return new Vector3(m_MoveDir.X, achieved.Y, m_MoveDir.Z);
-    }
-
-    private static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
-    {
-        float lengthSquared = normal.LengthSquared();
-        if (lengthSquared < 1e-12f) return v;
-        return v - normal * (Vector3.Dot(v, normal) / lengthSquared);
-    }
-
-    private static Vector3 SafeNormalize(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 1e-5f ? v / length : Vector3.Zero;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Worlds.Art;
 
@@ -92,7 +93,7 @@ public sealed class TerrainData
     }
 
     /// <summary>Steepness under a world point in degrees from level.</summary>
-    public float SlopeAt(float x, float z) => MathF.Acos(Math.Clamp(NormalAt(x, z).Y, -1f, 1f)) * 180f / MathF.PI;
+    public float SlopeAt(float x, float z) => VectorMath.Degrees(MathF.Acos(Math.Clamp(NormalAt(x, z).Y, -1f, 1f)));
 
     /// <summary>The lowest and highest surface heights under a disc (sampled on a few rings), for seating props on slopes.</summary>
     public (float Min, float Max) HeightRange(float x, float z, float radius)

@@ -389,5 +389,5 @@ public static class ItemIcons
         p.Polygon(color, xy);
     }
 
-    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+    private static Color Hex(int rgb) => Color.FromHex(rgb);
 }

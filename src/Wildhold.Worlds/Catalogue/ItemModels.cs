@@ -205,5 +205,5 @@ public static class ItemModels
     private static Vector3 Bump(Vector3 v) =>
         new Vector3(MathF.Sin(v.Y * 37 + 1), MathF.Sin(v.Z * 41 + 2), MathF.Sin(v.X * 43 + 3)) * 0.012f;
 
-    private static Color Hex(int rgb) => Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
+    private static Color Hex(int rgb) => Color.FromHex(rgb);
 }

@@ -3,6 +3,7 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Combat;
+using Wildhold.Game.Movement;
 using Wildhold.Worlds.Sound;
 using Wildhold.Worlds.Templates;
 
@@ -15,8 +16,8 @@ namespace Wildhold.Worlds.Scaffold;
 /// </remarks>
 public static class CombatPlayerParts
 {
-    /// <summary>The body's mass, kilograms: a 10 m fall costs about 20 health, a sprint head on into a wall about 7.</summary>
-    public const float BodyMass = 1.5f;
+    /// <summary>The body's mass, kilograms: a 10 m fall costs about 22 health, the watchtower's 7 m about 17, a sprint head on into a wall about 5; the drop of a spawn and a jump on level ground nothing.</summary>
+    public const float BodyMass = 2.5f;
 
     /// <summary>Adds the parts to a rig (its body found by name below the root); a rig that has them is left as it is.</summary>
     public static DS_Player? Attach(GameObject rigRoot)
@@ -31,6 +32,11 @@ public static class CombatPlayerParts
         rb.IsKinematic = true;
         rb.UseGravity = false;
         rb.Mass = BodyMass;
+
+        // The body falls under twice the world's gravity; its impacts are weighed as under the world's own,
+        // so a fall starts to hurt from about 1.3 m (the spawn's drop and a hop off a stone do not).
+        if (body.GetComponent<CharacterController>() is { } mover && body.GetComponent<FirstPersonController>() is { } walker)
+            mover.ImpactSpeedScale = 1f / MathF.Sqrt(MathF.Max(1f, walker.m_GravityMultiplier));
 
         var player = body.AddComponent<DS_Player>();
         player.audioSource = body.AddComponent<AudioSource>();

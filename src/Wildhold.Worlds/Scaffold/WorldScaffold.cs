@@ -33,6 +33,9 @@ public static class WorldScaffold
         CraftingAndBuildingContent.Attach(inventory);
         CombatScaffold.Build(scene);
         LootPlacer.Add(world, inventory.Database);
+        AdTrigger.Build(scene);
+        var death = DeathMenu.Build(scene, SpawnPoint(description));
+        if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>

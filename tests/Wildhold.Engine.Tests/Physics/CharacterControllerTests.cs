@@ -212,11 +212,12 @@ public class CharacterControllerTests
         Assert.Equal(0f, landing.RelativeVelocity.X, 3);
         Assert.True(landing.Contacts[0].Normal.Y > 0.99f);
 
-        // Walking on into the wall: the ground it presses on is no new touch, the wall is met at 4 m/s.
+        // Walking on into the wall: the ground it presses on is no new touch, the wall is met at 4 m/s, reported scaled.
+        walker.Controller.ImpactSpeedScale = 0.5f;
         walker.Walk(new Vector3(4, 0, 0));
         rt.RunFor(2);
         var wall = Assert.Single(probe.Collisions, c => c.GameObject.Name == "Wall");
-        Assert.InRange(wall.RelativeVelocity.X, 3.9f, 4.1f);
+        Assert.InRange(wall.RelativeVelocity.X, 1.95f, 2.05f);
         Assert.Equal(2, probe.Collisions.Count);
     }
 }

@@ -17,6 +17,7 @@ internal sealed class VitalsFixture : IDisposable
     public DS_OuchEffect Ouch = null!;
     public GameStatistics Stats = null!;
     public Camera Camera = null!;
+    public PlayerDeathMenu DeathMenu = null!;
     public readonly AudioClip OuchSound = new("ouch", new float[8]);
 
     public VitalsFixture(float lineOfSight = float.NaN, bool statistics = true)
@@ -25,6 +26,9 @@ internal sealed class VitalsFixture : IDisposable
         if (!float.IsNaN(lineOfSight)) Rt.Runtime.Settings.SetFloat(DS_Player.LineOfSightKey, lineOfSight);
         Rt.Scene.Build(scene =>
         {
+            DeathMenu = scene.CreateObject(PlayerDeathMenu.ObjectName).AddComponent<PlayerDeathMenu>();
+            DeathMenu.graphics = scene.CreateObject("Graphics", DeathMenu.Transform);
+            DeathMenu.graphics.SetActive(false);
             if (statistics) Stats = scene.CreateObject("GameStatistics").AddComponent<GameStatistics>();
             var view = scene.CreateObject("FirstPersonCharacter");
             view.Tag = Camera.MainCameraTag;
@@ -69,11 +73,11 @@ internal sealed class VitalsFixture : IDisposable
         return n;
     }
 
-    public int DeathsReported()
+    /// <summary>True once the death sequence has shown the death menu; a test hides it again to see the next report.</summary>
+    public bool DeathMenuShown
     {
-        int n = 0;
-        foreach (var entry in Rt.Runtime.Log.History) if (entry.Message == IS_MouseLockController.PlayerDeathLine) n++;
-        return n;
+        get => DeathMenu.graphics!.ActiveSelf;
+        set => DeathMenu.graphics!.SetActive(value);
     }
 
     public void Dispose() => Rt.Dispose();

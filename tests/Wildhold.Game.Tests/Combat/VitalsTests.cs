@@ -13,11 +13,12 @@ public class VitalsTests
         f.Player.health = 0;
         f.Rt.Step();
         Assert.True(f.Player.isDead);
-        Assert.Equal(1, f.DeathsReported());
+        Assert.True(f.DeathMenuShown);
+        f.DeathMenuShown = false;
         float hunger = f.Player.hunger;
         f.Player.health = -3;
         f.Rt.Step(10);
-        Assert.Equal(1, f.DeathsReported());
+        Assert.False(f.DeathMenuShown);
         Assert.True(f.Player.hunger < hunger);
 
         // A respawn clears the flag; the next death is reported again.
@@ -26,7 +27,7 @@ public class VitalsTests
         f.Rt.Step();
         f.Player.health = 0;
         f.Rt.Step();
-        Assert.Equal(2, f.DeathsReported());
+        Assert.True(f.DeathMenuShown);
     }
 
     [Theory]

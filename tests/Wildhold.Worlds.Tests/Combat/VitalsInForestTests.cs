@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wildhold.Engine.Physics;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Combat;
@@ -27,6 +28,7 @@ public sealed class VitalsInForestTests : IDisposable
     public void The_player_has_vitals_on_a_weighed_body_shown_on_the_hud_and_a_hurt_flashes_the_view()
     {
         var player = Player;
+        _rt.RunFor(1);   // the spawn's drop is over
         var rb = player.GetComponent<Rigidbody>()!;
         Assert.True(rb.IsKinematic);
         Assert.Equal(CombatPlayerParts.BodyMass, rb.Mass);
@@ -47,6 +49,19 @@ public sealed class VitalsInForestTests : IDisposable
         _rt.RunFor(2);
         Assert.False(flash.inEffect);
         Assert.Equal(0f, flash.effectImage.Color.A);
+    }
+
+    [Fact]
+    public void A_ten_metre_fall_onto_the_forest_floor_costs_about_a_fifth_of_the_health()
+    {
+        _rt.RunFor(1);
+        var player = Player;
+        var mover = player.GetComponent<CharacterController>()!;
+        player.Transform.Position += new Vector3(0, 10, 0);
+        _rt.Step();
+        _rt.StepUntil(() => mover.IsGrounded, maxFrames: 300);
+        _rt.Step();
+        Assert.InRange(100 - player.health, 18, 27);
     }
 
     [Fact]

@@ -21,6 +21,13 @@ public sealed class ForestPlayer : IDisposable
         InGameMenuHandler.inPause = false;
         LoadForest(Rt);
         Rt.RunFor(0.6f);   // the look speeds are in place
+        EmptyBag();
+    }
+
+    /// <summary>Takes away the start kit the spawn gave, so a test counts only what the player gathers.</summary>
+    public void EmptyBag()
+    {
+        foreach (var place in Inventory.Inventory.itemPlaces) place.GetItem(-1);
     }
 
     /// <summary>Loads the forest in game and steps until the player stands on the ground.</summary>
