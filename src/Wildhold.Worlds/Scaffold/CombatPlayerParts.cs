@@ -19,11 +19,18 @@ public static class CombatPlayerParts
     /// <summary>The body's mass, kilograms: a 10 m fall costs about 22 health, the watchtower's 7 m about 17, a sprint head on into a wall about 5; the drop of a spawn and a jump on level ground nothing.</summary>
     public const float BodyMass = 2.5f;
 
+    /// <summary>A rig template whose copies carry the combat parts, for spawning and for restoring saved players.</summary>
+    public static Prefab WithCombat(Prefab rig) => new(rig.Name, root =>
+    {
+        rig.Build(root);
+        Attach(root);
+    }, rig.Position, rig.Rotation);
+
     /// <summary>Adds the parts to a rig (its body found by name below the root); a rig that has them is left as it is.</summary>
     public static DS_Player? Attach(GameObject rigRoot)
     {
         ArgumentNullException.ThrowIfNull(rigRoot);
-        var body = rigRoot.Transform.FindDeep(PlayerRig.BodyName)?.GameObject;
+        var body = rigRoot.Transform.FindDeep(FirstPersonController.ObjectName)?.GameObject;
         if (body is null || body.GetComponent<DS_Player>() is not null) return null;
         var scene = rigRoot.Scene;
 

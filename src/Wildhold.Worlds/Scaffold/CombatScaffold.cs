@@ -1,7 +1,7 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Combat;
-using Wildhold.Worlds.Templates;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -11,13 +11,13 @@ public static class CombatScaffold
     /// <summary>Reserve bullets of each bullet type at the start of a game: a few magazines of pistol rounds, a handful of rifle rounds.</summary>
     public static readonly int[] StartBullets = [60, 15];
 
-    /// <summary>Adds the combat objects to a scene and the player's parts to the rig already there.</summary>
+    /// <summary>Adds the combat objects to a scene and the player's parts to a rig already there; rigs made afterwards get theirs from <see cref="CombatPlayerParts.WithCombat"/>.</summary>
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var bullets = scene.CreateObject(DS_BulletsStorage.ObjectName).AddComponent<DS_BulletsStorage>();
         bullets.bulletsLeft = [.. StartBullets];
         if (scene.Find(Hud.CanvasName)?.GetComponent<Canvas>() is { } hud) CombatHud.Build(hud);
-        if (scene.Find(PlayerRig.RootName) is { } rig) CombatPlayerParts.Attach(rig);
+        if (scene.Find(IS_PlayerAndInventory.ObjectName) is { } rig) CombatPlayerParts.Attach(rig);
     }
 }
