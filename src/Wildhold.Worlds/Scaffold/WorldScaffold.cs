@@ -139,6 +139,9 @@ public static class WorldScaffold
         menu.physicalStoragesFinder = obj.AddComponent<IS_PhysicalStoragesFinder>();
         menu.buildablesFinder = obj.AddComponent<IS_BuildablesFinder>();
         menu.playerFinder = obj.AddComponent<IS_PlayerFinder>();
+        menu.aisFinder = obj.AddComponent<IS_AIsFinder>();
+        menu.daytimeFinder = obj.AddComponent<IS_DaytimeFinder>();
+        menu.temperaturesFinder = obj.AddComponent<IS_TemperaturesFinder>();
         InGameMenu.Build(scene, menu);
         return menu;
     }
