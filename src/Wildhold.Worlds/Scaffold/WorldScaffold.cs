@@ -34,6 +34,7 @@ public static class WorldScaffold
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
+        CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
         LootPlacer.Add(world, inventory.Database);
         AdTrigger.Build(scene);
@@ -118,7 +119,7 @@ public static class WorldScaffold
             PlayerRig.Prefab.Build(root);
             if (root.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
         }, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), EulerMath.FromEuler(0, description.SpawnYaw, 0));
-        return InventoryPlayerParts.WithInventory(rig);
+        return CombatPlayerParts.WithCombat(InventoryPlayerParts.WithInventory(rig));
     }
 
     /// <summary>Saving and loading: the restore, which switches the scene's own rig off for a loaded game, the menu controller with its finders, and the in-game menu.</summary>
