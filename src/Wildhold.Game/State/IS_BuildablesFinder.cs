@@ -6,7 +6,7 @@ namespace Wildhold.Game.State;
 /// <summary>Collects the placed buildables for a capture; the one still being placed is left out.</summary>
 public class IS_BuildablesFinder : Behaviour
 {
-    public const string FoundTag = "Buildable";
+    public const string FoundTag = Tags.Buildable;
 
     public List<BS_Buildable> buildables = new();
 

@@ -6,7 +6,7 @@ namespace Wildhold.Game.State;
 /// <summary>Collects the items lying in the world for a capture.</summary>
 public class IS_ItemsDropsFinder : Behaviour
 {
-    public const string FoundTag = "ItemDrop";
+    public const string FoundTag = Tags.ItemDrop;
 
     /// <summary>One entry per tagged object; null where the object has no item-drop component.</summary>
     public List<IS_ItemDrop?> itemDrops = new();

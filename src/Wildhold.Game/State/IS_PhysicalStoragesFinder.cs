@@ -6,7 +6,7 @@ namespace Wildhold.Game.State;
 /// <summary>Collects the chests standing in the world for a capture.</summary>
 public class IS_PhysicalStoragesFinder : Behaviour
 {
-    public const string FoundTag = "PhysicalStorage";
+    public const string FoundTag = Tags.PhysicalStorage;
 
     public List<IS_ItemsStoragePhysical> physicalStorages = new();
 

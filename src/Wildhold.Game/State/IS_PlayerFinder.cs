@@ -7,7 +7,7 @@ namespace Wildhold.Game.State;
 public class IS_PlayerFinder : Behaviour
 {
     /// <summary>The name of a player rig's root.</summary>
-    public const string RigName = "Veltan_System_Full";
+    public const string RigName = Items.IS_PlayerAndInventory.ObjectName;
 
     public List<IS_PlayerAndInventory> characters = new();
 

@@ -7,6 +7,8 @@ using Wildhold.Game.State;
 using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game.Items;
+using Wildhold.Game.Movement;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -33,6 +35,7 @@ public static class WorldScaffold
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
+        CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
         LootPlacer.Add(world, inventory.Database);
         var creatures = WorldCreatures.Add(world, inventory.Database);
@@ -114,12 +117,12 @@ public static class WorldScaffold
     public static Prefab PlayerTemplate(WorldDescription description)
     {
         ArgumentNullException.ThrowIfNull(description);
-        var rig = new Prefab(PlayerRig.RootName, root =>
+        var rig = new Prefab(IS_PlayerAndInventory.ObjectName, root =>
         {
             PlayerRig.Prefab.Build(root);
-            if (root.Transform.FindDeep(PlayerRig.ViewName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
+            if (root.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
         }, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), EulerMath.FromEuler(0, description.SpawnYaw, 0));
-        return InventoryPlayerParts.WithInventory(rig);
+        return CombatPlayerParts.WithCombat(InventoryPlayerParts.WithInventory(rig));
     }
 
     /// <summary>Saving and loading: the restore, which switches the scene's own rig off for a loaded game, the menu controller with its finders, and the in-game menu.</summary>
@@ -140,6 +143,9 @@ public static class WorldScaffold
         menu.physicalStoragesFinder = obj.AddComponent<IS_PhysicalStoragesFinder>();
         menu.buildablesFinder = obj.AddComponent<IS_BuildablesFinder>();
         menu.playerFinder = obj.AddComponent<IS_PlayerFinder>();
+        menu.aisFinder = obj.AddComponent<IS_AIsFinder>();
+        menu.daytimeFinder = obj.AddComponent<IS_DaytimeFinder>();
+        menu.temperaturesFinder = obj.AddComponent<IS_TemperaturesFinder>();
         InGameMenu.Build(scene, menu);
         return menu;
     }
