@@ -1,5 +1,6 @@
 using Wildhold.Engine;
-using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Scaffold;
+using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds;
 

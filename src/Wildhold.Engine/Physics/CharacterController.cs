@@ -175,7 +175,7 @@ public sealed class CharacterController : Collider
             return;
         }
         transform.Position = _simulated;
-        SeenVersion = transform.Version;
+        Binding.SeenVersion = transform.Version;
     }
 
     internal void RememberStepStart()
@@ -192,7 +192,7 @@ public sealed class CharacterController : Collider
         _shown = Vector3.Lerp(_stepStart, _simulated, progress);
         transform.Position = _shown;
         _shown = transform.Position;
-        SeenVersion = transform.Version;
+        Binding.SeenVersion = transform.Version;
         _showing = true;
     }
 
@@ -228,8 +228,8 @@ public sealed class CharacterController : Collider
         var delta = _position - start;
         var transform = Transform;
         if (delta != Vector3.Zero) transform.Position += delta;
-        if (OwnBody is { } body) body.Position = _position.ToJ();
-        SeenVersion = transform.Version;
+        if (Binding.OwnBody is { } body) body.Position = _position.ToJ();
+        Binding.SeenVersion = transform.Version;
         float dt = Runtime.Time.DeltaTime;
         Velocity = dt > 0 ? delta / dt : Vector3.Zero;
         CollisionFlags = _flags;
@@ -388,7 +388,7 @@ public sealed class CharacterController : Collider
         {
             var terrain = terrains[i];
             if (!BlocksCollider(terrain)) continue;
-            var body = terrain.OwnBody!;
+            var body = terrain.Binding.OwnBody!;
             var position = body.Position.ToV();
             var toLocal = Quaternion.Conjugate(body.Orientation.ToQ());
             var localCentre = Vector3.Transform(centre - position, toLocal);
@@ -441,7 +441,7 @@ public sealed class CharacterController : Collider
             {
                 var proxy = _candidates[i];
                 if (!Blocks(proxy) || proxy is not RigidBodyShape shape) continue;
-                var owner = ((IColliderShape)proxy).Collider.Owner;
+                var owner = ((IColliderShape)proxy).Collider.Binding.Owner;
                 if (owner is { IsKinematic: false }) continue;
                 ref var data = ref shape.RigidBody.Data;
                 if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, data.Orientation, _position.ToJ(), data.Position,
@@ -490,7 +490,7 @@ public sealed class CharacterController : Collider
     }
 
     private bool BlocksCollider(Collider c) =>
-        c != this && c.Attached && !c.BuiltTrigger && (_mask & (1 << c.BuiltLayer)) != 0 && !c.Transform.IsChildOf(Transform);
+        c != this && c.Binding.Attached && !c.Binding.BuiltTrigger && (_mask & (1 << c.Binding.BuiltLayer)) != 0 && !c.Transform.IsChildOf(Transform);
 
     private bool IsExact(Collider c)
     {

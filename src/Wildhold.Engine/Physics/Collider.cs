@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Wildhold.Engine.Scenes;
-using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Wildhold.Engine.Physics;
 
@@ -15,22 +14,11 @@ public abstract class Collider : Component
     private bool _enabled = true;
     private bool _isTrigger;
 
-    // What the physics world built for this collider, and what it saw when it did.
-    internal readonly List<RigidBodyShape> Shapes = new();
-    internal bool Attached;
-    internal Rigidbody? Owner;
-    internal Rigidbody? RoutedBody;
-    internal JRigidBody? OwnBody;
+    /// <summary>What the physics world built for this collider.</summary>
+    internal readonly ColliderBinding Binding = new();
+
+    /// <summary>Changes whenever the collider's own values need new shapes.</summary>
     internal int ShapeVersion;
-    internal int BuiltShapeVersion = -1;
-    internal int SeenVersion;
-    internal Vector3 BuiltScale;
-    internal Vector3 BuiltPosition;
-    internal Quaternion BuiltRotation;
-    internal int BuiltLayer;
-    internal bool BuiltTrigger;
-    internal int Id;
-    internal bool Registered;
 
     /// <summary>A disabled collider takes no part in contacts, triggers or queries.</summary>
     public bool Enabled
@@ -57,7 +45,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The rigid body this collider belongs to (on its object or the nearest ancestor), or null if it is static.</summary>
-    public Rigidbody? AttachedRigidbody => Attached ? Owner : JoinsBodies ? FindOwner() : null;
+    public Rigidbody? AttachedRigidbody => Binding.Attached ? Binding.Owner : JoinsBodies ? FindOwner() : null;
 
     /// <summary>The box around the collider in the world, as of the physics world's last update.</summary>
     public Bounds Bounds
@@ -66,12 +54,13 @@ public abstract class Collider : Component
         {
             if (IsDestroyed) return default;
             Runtime.Physics.SyncIfStale();
-            if (Shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
-            var box = Shapes[0].WorldBoundingBox;
+            var shapes = Binding.Shapes;
+            if (shapes.Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            var box = shapes[0].WorldBoundingBox;
             Vector3 min = box.Min.ToV(), max = box.Max.ToV();
-            for (int i = 1; i < Shapes.Count; i++)
+            for (int i = 1; i < shapes.Count; i++)
             {
-                box = Shapes[i].WorldBoundingBox;
+                box = shapes[i].WorldBoundingBox;
                 min = Vector3.Min(min, box.Min.ToV());
                 max = Vector3.Max(max, box.Max.ToV());
             }
@@ -88,10 +77,7 @@ public abstract class Collider : Component
     internal virtual bool IsKinematicAlone => false;
 
     /// <summary>True when the collider stands alone as a static body.</summary>
-    internal bool IsStaticBuilt => Owner is null && !IsKinematicAlone;
-
-    /// <summary>The physics-library body this collider's shapes are part of.</summary>
-    internal JRigidBody? NativeBody => OwnBody ?? Owner?.Native;
+    internal bool IsStaticBuilt => Binding.Owner is null && !IsKinematicAlone;
 
     /// <summary>Changes whenever the shapes must be rebuilt.</summary>
     internal virtual int CurrentShapeVersion => ShapeVersion;
@@ -120,19 +106,19 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         ShapeVersion++;
-        if (Registered) Runtime.Physics.MarkDirty();
+        if (Binding.Registered) Runtime.Physics.MarkDirty();
     }
 
     internal override void OnAttached() => Runtime.Physics.Register(this);
 
     internal override void OnLiveStateChanged()
     {
-        if (Registered) Runtime.Physics.MarkDirty();
+        if (Binding.Registered) Runtime.Physics.MarkDirty();
     }
 
     internal override void OnRemoved()
     {
-        if (Registered) Runtime.Physics.MarkDirty();
+        if (Binding.Registered) Runtime.Physics.MarkDirty();
     }
 
     /// <summary>A size that the physics library accepts: never zero or negative.</summary>

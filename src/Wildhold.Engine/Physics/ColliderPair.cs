@@ -12,7 +12,7 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
     public Collider First { get; }
     public Collider Second { get; }
 
-    public static ColliderPair Of(Collider a, Collider b) => a.Id <= b.Id ? new(a, b) : new(b, a);
+    public static ColliderPair Of(Collider a, Collider b) => a.Binding.Id <= b.Binding.Id ? new(a, b) : new(b, a);
 
     public bool Contains(Collider c) => First == c || Second == c;
 
@@ -20,5 +20,5 @@ internal readonly struct ColliderPair : IEquatable<ColliderPair>
 
     public override bool Equals(object? obj) => obj is ColliderPair p && Equals(p);
 
-    public override int GetHashCode() => unchecked(First.Id * 73856093 ^ Second.Id * 19349663);
+    public override int GetHashCode() => unchecked(First.Binding.Id * 73856093 ^ Second.Binding.Id * 19349663);
 }

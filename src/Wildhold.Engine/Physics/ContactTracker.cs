@@ -56,7 +56,7 @@ internal sealed class ContactTracker
             if (!_shapeOwners.TryGetValue(key.Key1, out var c1) || !_shapeOwners.TryGetValue(key.Key2, out var c2)) return;
             var body1 = arbiter.Body1;
             var body2 = arbiter.Body2;
-            if (c1.NativeBody != body1) (c1, c2) = (c2, c1);
+            if (c1.Binding.NativeBody != body1) (c1, c2) = (c2, c1);
             var pair = ColliderPair.Of(c1, c2);
             _arbiters[key] = pair;
             // A pair already known (even with no shape pair left this step) is not a new contact:

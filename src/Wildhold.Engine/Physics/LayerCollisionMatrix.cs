@@ -34,7 +34,7 @@ internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
         if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
         var ca = a.Collider;
         var cb = b.Collider;
-        if (ca.BuiltTrigger || cb.BuiltTrigger) return false;
-        return Collides(ca.BuiltLayer, cb.BuiltLayer);
+        if (ca.Binding.BuiltTrigger || cb.Binding.BuiltTrigger) return false;
+        return Collides(ca.Binding.BuiltLayer, cb.Binding.BuiltLayer);
     }
 }

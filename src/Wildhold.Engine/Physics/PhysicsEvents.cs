@@ -11,14 +11,14 @@ internal static class PhysicsEvents
     public static void SendTrigger(Collider self, Collider other, Trigger kind)
     {
         SendTrigger(self.GameObject, other, kind);
-        var bodyObject = self.RoutedBody?.GameObject;
+        var bodyObject = self.Binding.RoutedBody?.GameObject;
         if (bodyObject is not null && bodyObject != self.GameObject) SendTrigger(bodyObject, other, kind);
     }
 
     public static void SendCollision(Collider self, Collision collision)
     {
         SendCollision(self.GameObject, collision);
-        var bodyObject = self.RoutedBody?.GameObject;
+        var bodyObject = self.Binding.RoutedBody?.GameObject;
         if (bodyObject is not null && bodyObject != self.GameObject) SendCollision(bodyObject, collision);
     }
 

@@ -23,13 +23,10 @@ public sealed class Rigidbody : Component
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
-    internal JRigidBody? Native;
-    internal readonly List<Collider> Colliders = new();
-    internal int SeenVersion;
-    internal bool MassDirty;
-    internal bool Registered;
-    internal int Id;
-    internal float DampingStep;
+    /// <summary>The library body and what the physics world last saw of this body.</summary>
+    internal readonly BodyBinding Binding = new();
+
+    private JRigidBody? Native => Binding.Native;
 
     /// <summary>Mass in kilograms (positive).</summary>
     public float Mass
@@ -39,7 +36,7 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A mass must be positive.");
             _mass = value;
-            MassDirty = true;
+            Binding.MassDirty = true;
             Changed();
         }
     }
@@ -83,14 +80,14 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => _drag;
-        set { _drag = Math.Max(0, value); DampingStep = 0; }
+        set { _drag = Math.Max(0, value); Binding.DampingStep = 0; }
     }
 
     /// <summary>Angular drag per second.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = Math.Max(0, value); DampingStep = 0; }
+        set { _angularDrag = Math.Max(0, value); Binding.DampingStep = 0; }
     }
 
     /// <summary>Friction of the body's surfaces, 0 (ice) upward.</summary>
@@ -204,8 +201,8 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the per-second drags into the library's per-step damping for a step length.</summary>
     internal void ApplyDamping(float step)
     {
-        if (Native is null || DampingStep == step) return;
-        DampingStep = step;
+        if (Native is null || Binding.DampingStep == step) return;
+        Binding.DampingStep = step;
         Native.Damping = (Math.Clamp(_drag * step, 0, 1), Math.Clamp(_angularDrag * step, 0, 1));
     }
 
@@ -222,7 +219,7 @@ public sealed class Rigidbody : Component
 
     private void Changed()
     {
-        if (Registered) Runtime.Physics.MarkDirty();
+        if (Binding.Registered) Runtime.Physics.MarkDirty();
     }
 
     internal override void OnAttached() => Runtime.Physics.Register(this);

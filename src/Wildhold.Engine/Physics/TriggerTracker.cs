@@ -28,8 +28,8 @@ internal sealed class TriggerTracker
         for (int t = 0; t < triggers.Count; t++)
         {
             var trigger = triggers[t];
-            if (!trigger.Attached) continue;
-            var shapes = trigger.Shapes;
+            if (!trigger.Binding.Attached) continue;
+            var shapes = trigger.Binding.Shapes;
             for (int s = 0; s < shapes.Count; s++) CollectFor(tree, trigger, shapes[s], layers);
         }
     }
@@ -44,10 +44,10 @@ internal sealed class TriggerTracker
         {
             if (_candidates[i] is not IColliderShape owned || _candidates[i] is not RigidBodyShape otherShape) continue;
             var other = owned.Collider;
-            if (other == trigger || !other.Attached) continue;
+            if (other == trigger || !other.Binding.Attached) continue;
             if (trigger.IsStaticBuilt && other.IsStaticBuilt) continue;
-            if (trigger.Owner is not null && trigger.Owner == other.Owner) continue;
-            if (!layers.Collides(trigger.BuiltLayer, other.BuiltLayer)) continue;
+            if (trigger.Binding.Owner is not null && trigger.Binding.Owner == other.Binding.Owner) continue;
+            if (!layers.Collides(trigger.Binding.BuiltLayer, other.Binding.BuiltLayer)) continue;
             var pair = ColliderPair.Of(trigger, other);
             if (_current.Contains(pair)) continue;
             if (Overlaps(shape, otherShape)) _current.Add(pair);

@@ -6,7 +6,8 @@ using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
 using Wildhold.Testing;
 using Wildhold.Worlds.Art;
-using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Scaffold;
+using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds.Tests.Inventory;
 

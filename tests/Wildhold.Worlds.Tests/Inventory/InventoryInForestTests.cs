@@ -5,7 +5,8 @@ using Wildhold.Game.Achievements;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Worlds.Catalogue;
-using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Scaffold;
+using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds.Tests.Inventory;
 

@@ -6,7 +6,8 @@ using Wildhold.Game.Achievements;
 using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
 using Wildhold.Testing;
-using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Scaffold;
+using Wildhold.Worlds.Forest;
 using Wildhold.Worlds.Tests.Inventory;
 
 namespace Wildhold.Worlds.Tests.Player;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Hangs a pointer-following picture on the side its offset points to, so a flipped offset also flips the picture.</summary>
 /// <remarks>The game only moves the offset; without this the picture would still extend past the screen edge it was moved away from.</remarks>

@@ -1,7 +1,7 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Menus;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Follows the input mode: in game the cursor is captured for mouse look and the crosshair shows; in a window the cursor is free and the game controller may drive it.</summary>
 public sealed class HudModeView : Behaviour

@@ -2,7 +2,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Items;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Binds a cell's pointer enter and exit events to the slot on the same object.</summary>
 public sealed class InventoryPointerRelay : Behaviour, IPointerEnterHandler, IPointerExitHandler

@@ -4,7 +4,7 @@ using Wildhold.Game.Crafting;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Templates;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Fills the scaffold's crafting panel with the recipe themes and its buildables database with the templates.</summary>
 public static class CraftingAndBuildingContent

@@ -2,7 +2,7 @@ using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The number keys of a keyboard as the hotbar's select buttons.</summary>
 public sealed class InventoryHotbarKeys : Behaviour

@@ -3,8 +3,9 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Worlds.Art;
+using Wildhold.Worlds.Scaffold;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Forest;
 
 /// <summary>The forest world: rolling green hills of birch, oak and pine around a meadow, a lake, a muddy bog, a ranger's cabin and a watchtower under a warm sun and light-blue haze.</summary>
 public static class ForestWorld

@@ -5,7 +5,7 @@ using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Catalogue;
 using static Wildhold.Worlds.Catalogue.ItemIds;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Forest;
 
 /// <summary>What lies about the forest to be gathered, and its chests: basics near the start, tools by the cabin, guns by the tower.</summary>
 /// <remarks>Added after the scaffold (the catalogue's templates come from it) and after the props, whose spots stay free.</remarks>

@@ -2,7 +2,7 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Game.Achievements;
 using Wildhold.Worlds.Catalogue;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The eight achievements every world lists, in ID order, each with its line of text, a painted badge and a frame colour.</summary>
 public static class HudAchievements

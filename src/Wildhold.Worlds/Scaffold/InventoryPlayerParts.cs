@@ -7,7 +7,7 @@ using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Movement;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>What a player rig carries for the inventory: the hotbar, the hand anchor, the drop point, the item picker, the chest ray and the use handlers the hotbar switches.</summary>
 /// <remarks>

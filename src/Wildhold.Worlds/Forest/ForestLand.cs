@@ -2,7 +2,7 @@ using System.Numerics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Worlds.Art;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Forest;
 
 /// <summary>The forest's ground: rolling hills inside a rim of higher ones, a lake in a hollow, a muddy bog, level pads for the cabin and tower, paths, and the colours painted over it all.</summary>
 public sealed class ForestLand

@@ -1,7 +1,7 @@
 using Wildhold.Engine.Audio;
 using Wildhold.Worlds.Sound;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The sounds of the inventory, made in code.</summary>
 public static class InventorySounds

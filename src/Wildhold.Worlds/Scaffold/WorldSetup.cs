@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wildhold.Worlds.Art;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>What a world tells the shared scaffold: its terrain, where the player starts and how far one sees.</summary>
 public sealed class WorldSetup

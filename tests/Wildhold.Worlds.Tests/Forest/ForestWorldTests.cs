@@ -4,7 +4,8 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Testing;
 using Wildhold.Worlds.Art;
-using Wildhold.Worlds.Scenes;
+using Wildhold.Worlds.Scaffold;
+using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds.Tests;
 

@@ -1,6 +1,6 @@
 using Wildhold.Engine.Scenes;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Turns its object slowly about the vertical axis at a fixed downward tilt: a view that shows a world off before anyone steers it.</summary>
 public sealed class SlowTurnCamera : Behaviour

@@ -4,9 +4,9 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Crafting;
 using Wildhold.Game.Items;
-using static Wildhold.Worlds.Scenes.InventoryWidgets;
+using static Wildhold.Worlds.Scaffold.InventoryWidgets;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The crafting panel of the full inventory window, laid out and empty: recipe cells, theme paging, and the folding recipe panel.</summary>
 /// <remarks>

@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Achievements;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The in-world HUD every world shares: crosshair, the on-screen touch controls, the achievement pop-up, and the statistics and achievement list it reports.</summary>
 public static class Hud

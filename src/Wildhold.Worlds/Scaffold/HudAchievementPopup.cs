@@ -4,7 +4,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Achievements;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The pop-up's animation: on each "unlocked" pulse the card drops in from above the screen, waits, and rises away before the next one may come.</summary>
 public sealed class HudAchievementPopup : Behaviour

@@ -2,7 +2,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Items;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The shared inventory objects of a world, as the scaffold made them, for the builders that wire more to them.</summary>
 public sealed class InventoryObjects

@@ -1,6 +1,6 @@
 using Wildhold.Engine.Scenes;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Marks the scene's inventory canvas and keeps what the scaffold made, so rigs made later can find their windows.</summary>
 public sealed class InventoryWindows : Behaviour

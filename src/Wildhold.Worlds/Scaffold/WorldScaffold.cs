@@ -6,7 +6,7 @@ using Wildhold.Game.Menus;
 using Wildhold.Game.State;
 using Wildhold.Worlds.Templates;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The parts every world shares, added after the world's own land and props: the view, the player rig, HUD, windows and developer aids.</summary>
 /// <remarks>Each world calls <see cref="Build"/> once from its scene builder; shared pieces belong here so all worlds get them alike.</remarks>

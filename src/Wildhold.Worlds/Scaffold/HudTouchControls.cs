@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Draws the touch layer: the walk stick where the thumb holds it and faint hints over the touch zones; shown only while the touch scheme is in use.</summary>
 public sealed class HudTouchControls : Behaviour

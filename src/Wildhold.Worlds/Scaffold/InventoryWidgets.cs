@@ -4,7 +4,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Items;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Builds the inventory windows' widgets: panels, labels, buttons and item slots, in canvas units.</summary>
 public static class InventoryWidgets

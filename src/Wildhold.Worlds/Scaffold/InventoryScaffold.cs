@@ -6,9 +6,9 @@ using Wildhold.Game.Building;
 using Wildhold.Game.Items;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Templates;
-using static Wildhold.Worlds.Scenes.InventoryWidgets;
+using static Wildhold.Worlds.Scaffold.InventoryWidgets;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The inventory part of every world: catalogue, inventory storage, hotbar, full inventory with its crafting panel, chest window, carried item, tooltip and on-screen buttons.</summary>
 public static class InventoryScaffold

@@ -4,7 +4,7 @@ using Wildhold.Engine.UI;
 using Wildhold.Game.Movement;
 using Wildhold.Worlds.Templates;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Wires the on-screen sprint button, and its keyboard and controller counterpart, to the player's sprint handlers.</summary>
 /// <remarks>The key only presses and releases the same control the finger does, so running has one way in.</remarks>

@@ -2,7 +2,7 @@ using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Draws the on-screen inventory buttons only while the player plays by touch.</summary>
 /// <remarks>The canvas is switched, not its objects, so the pick button stays findable by its tag on every scheme.</remarks>

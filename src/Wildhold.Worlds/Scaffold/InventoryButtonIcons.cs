@@ -1,7 +1,7 @@
 using Wildhold.Engine.Rendering;
 using Wildhold.Worlds.Catalogue;
 
-namespace Wildhold.Worlds.Scenes;
+namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Pictures for the on-screen inventory, chest and pick buttons.</summary>
 public static class InventoryButtonIcons
