@@ -6,11 +6,11 @@ namespace Wildhold.Desktop.Tests;
 public class GraphicsStartTests
 {
     [Theory]
-    [InlineData(true, 0.5, 0, 15)]     // a processor renderer gets no multisampling however fast it measured
-    [InlineData(false, 1.5, 4, 40)]
+    [InlineData(true, 0.5, 0, 30)]     // a processor renderer gets no multisampling however fast it measured
+    [InlineData(false, 1.5, 4, 45)]
     [InlineData(false, 5.0, 2, 30)]
-    [InlineData(false, 20.0, 0, 15)]
-    [InlineData(false, double.NaN, 0, 15)]
+    [InlineData(false, 20.0, 0, 20)]
+    [InlineData(false, double.NaN, 0, 20)]
     public void First_start_defaults_follow_the_renderer_and_its_test_frame(bool software, double ms, int samples, int grass)
     {
         var d = GraphicsDefaults.Choose(software, ms);

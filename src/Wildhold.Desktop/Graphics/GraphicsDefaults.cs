@@ -14,11 +14,12 @@ public readonly record struct GraphicsDefaults(int AntiAliasing, int GrassDistan
     /// <summary>The defaults for a renderer (software or not) that drew the probe's test frame in a number of milliseconds.</summary>
     public static GraphicsDefaults Choose(bool software, double testFrameMs)
     {
-        // A renderer on the processor pays for every sample of every pixel: no multisampling, little grass.
-        if (software || !double.IsFinite(testFrameMs)) return new(0, 15, 60, 1);
-        if (testFrameMs <= FastFrameMs) return new(4, 40, GraphicsSettings.MonitorRate, 1);
+        // A renderer on the processor pays for every sample of every pixel: no multisampling, grass to the middle distance.
+        if (software) return new(0, 30, 60, 1);
+        if (!double.IsFinite(testFrameMs)) return new(0, 20, 60, 1);
+        if (testFrameMs <= FastFrameMs) return new(4, 45, GraphicsSettings.MonitorRate, 1);
         if (testFrameMs <= MiddleFrameMs) return new(2, 30, GraphicsSettings.MonitorRate, 1);
-        return new(0, 15, 60, 1);
+        return new(0, 20, 60, 1);
     }
 
     /// <summary>Stores these values for the options the player has not set.</summary>

@@ -26,7 +26,7 @@ public sealed class GraphicsSettings
 
     /// <summary>How far from the player grass and flowers are drawn, in metres.</summary>
     public static readonly GraphicsOption GrassDistance = new("grassDistance", "Grass distance", storedAsFloat: false, appliesOnRestart: false, fallback: 30, unlisted: 30,
-        new(15, "Near"), new(30, "Medium"), new(40, "Far"));
+        new(20, "Near"), new(30, "Medium"), new(45, "Far"));
 
     /// <summary>The most frames drawn a second: 30, 60, the monitor's rate or no cap.</summary>
     public static readonly GraphicsOption FrameCap = new("frameCap", "Frame cap", storedAsFloat: false, appliesOnRestart: false, fallback: 60, unlisted: 60,

@@ -32,14 +32,16 @@ public static class ForestWorld
         var scatter = new PropScatter();
         AddBuildings(scene, land, scatter);
         var random = new Random(Seed);
-        var cover = new List<MeshPart>();
-        AddLakeside(scene, land, scatter, random, cover);
-        AddBog(scene, land, scatter, random, cover);
+        var waterPlants = new List<MeshPart>();
+        AddLakeside(scene, land, scatter, random, waterPlants);
+        AddBog(scene, land, scatter, random, waterPlants);
         AddTrees(scene, land, scatter, random);
         AddDeadwood(scene, land, scatter, random);
         AddBushes(scene, land, scatter, random);
         AddRocks(scene, land, scatter, random);
+        var cover = new List<MeshPart>();
         AddGroundCover(land, random, cover);
+        GroundCoverArt.Create(scene, "Water Plants", waterPlants, nearOnly: false);
         GroundCoverArt.Create(scene, "Ground Cover", cover);
         AddClouds(scene, random);
         var spawn = land.Terrain.PointAt(ForestLand.Spawn.X, ForestLand.Spawn.Y);
@@ -102,9 +104,9 @@ public static class ForestWorld
 
     private static void AddTrees(Scene scene, ForestLand land, PropScatter scatter, Random random)
     {
-        Mesh[] birches = [TreeArt.Birch(Seed + 10), TreeArt.Birch(Seed + 11)];
-        Mesh[] oaks = [TreeArt.Oak(Seed + 20), TreeArt.Oak(Seed + 21)];
-        Mesh[] pines = [TreeArt.Pine(Seed + 30), TreeArt.Pine(Seed + 31)];
+        (Mesh, Mesh)[] birches = [(TreeArt.Birch(Seed + 10), TreeArt.BirchFar(Seed + 10)), (TreeArt.Birch(Seed + 11), TreeArt.BirchFar(Seed + 11))];
+        (Mesh, Mesh)[] oaks = [(TreeArt.Oak(Seed + 20), TreeArt.OakFar(Seed + 20)), (TreeArt.Oak(Seed + 21), TreeArt.OakFar(Seed + 21))];
+        (Mesh, Mesh)[] pines = [(TreeArt.Pine(Seed + 30), TreeArt.PineFar(Seed + 30)), (TreeArt.Pine(Seed + 31), TreeArt.PineFar(Seed + 31))];
         var root = scene.CreateObject("Trees");
         var terrain = land.Terrain;
         var spots = scatter.Scatter(random, TreeCount, ForestLand.Size / 2 - 3, 1.7f, p =>
@@ -115,11 +117,15 @@ public static class ForestWorld
             float high = ForestLand.Rim(spot.X, spot.Y);
             double roll = random.NextDouble();
             // Pines climb the rim, birches gather by the water, oaks hold the middle ground.
-            (Mesh[] kind, string name, float trunk) = roll < 0.2 + high * 0.6 ? (pines, "Pine", 0.25f)
+            ((Mesh, Mesh)[] kind, string name, float trunk) = roll < 0.2 + high * 0.6 ? (pines, "Pine", 0.25f)
                 : roll < (lake < 2.6f ? 0.75 : 0.45) ? (birches, "Birch", 0.16f)
                 : (oaks, "Oak", 0.42f);
             float scale = 0.8f + (float)random.NextDouble() * 0.5f;
-            var tree = Place(scene, root, name, kind[random.Next(kind.Length)], terrain, spot, scale, trunk * scale, random);
+            var (near, far) = kind[random.Next(kind.Length)];
+            var tree = Place(scene, root, name, near, terrain, spot, scale, trunk * scale, random);
+            var look = tree.GetComponent<MeshRenderer>()!;
+            look.FarMesh = far;
+            look.FarDistance = TreeArt.FarDistance;
             // The trunk blocks; the crown is left open so nothing snags on leaves.
             var capsule = tree.AddComponent<CapsuleCollider>();
             capsule.Radius = trunk;

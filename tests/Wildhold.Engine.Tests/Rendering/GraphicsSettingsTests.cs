@@ -15,7 +15,7 @@ public class GraphicsSettingsTests
             Assert.False(g.AreChosen);
             Assert.Equal(GraphicsSettings.FrameCap.Fallback, g.Get(GraphicsSettings.FrameCap));
             g.Set(GraphicsSettings.FrameCap, GraphicsSettings.Uncapped);
-            g.StoreDefaults(antiAliasing: 4, grassDistance: 40, frameCap: 30, verticalSync: 0);
+            g.StoreDefaults(antiAliasing: 4, grassDistance: 45, frameCap: 30, verticalSync: 0);
             Assert.True(g.AreChosen);
         }
         using var again = new TestRuntime(dataFolder: folder);
@@ -23,7 +23,7 @@ public class GraphicsSettingsTests
         Assert.Equal(GraphicsSettings.Uncapped, graphics.Get(GraphicsSettings.FrameCap));
         Assert.Equal("None", graphics.ChoiceName(GraphicsSettings.FrameCap));
         Assert.Equal("4×", graphics.ChoiceName(GraphicsSettings.AntiAliasing));
-        Assert.Equal(40, graphics.Get(GraphicsSettings.GrassDistance));
+        Assert.Equal(45, graphics.Get(GraphicsSettings.GrassDistance));
         Assert.Equal(0, graphics.Get(GraphicsSettings.VerticalSync));
         // The view distance keeps its own first-start rule, outside these defaults.
         Assert.False(again.Runtime.Settings.HasKey(GraphicsSettings.ViewDistance.Key));
