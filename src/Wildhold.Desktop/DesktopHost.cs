@@ -19,6 +19,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameClock _clock = new();
     private GlProcs? _gl;
     private MultisampleTarget? _multisample;
+    private int _fullscreenSetting;
+    private bool _fullscreen;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -51,6 +53,7 @@ public sealed class DesktopHost : IDisposable
         _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);
         _runtime.Input.AddDevice(_input);
+        _runtime.Links.Starter = System.Diagnostics.Process.Start;
         _runtime.LoadScene(scene);
 
         long frames = 0;
@@ -62,6 +65,7 @@ public sealed class DesktopHost : IDisposable
                 if (_options.Screenshot is not null && frames > 0) DrawFrame(_runtime.Scene.MainCamera, captureFinal: true);
                 break;
             }
+            FollowFullscreenSetting();
             UpdateScreenSize(force: false);
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
             frames++;
@@ -89,7 +93,8 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        _fullscreenSetting = _runtime.Settings.GetInt(Screen.FullscreenSetting);
+        if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         OpenGraphics();
@@ -134,6 +139,21 @@ public sealed class DesktopHost : IDisposable
     }
 
     private int Samples => _options.Msaa ?? _runtime.Graphics.Get(GraphicsSettings.AntiAliasing);
+
+    // The settings panel writes the stored value; a change of it switches the window once.
+    private void FollowFullscreenSetting()
+    {
+        int wanted = _runtime.Settings.GetInt(Screen.FullscreenSetting);
+        if (wanted == _fullscreenSetting) return;
+        _fullscreenSetting = wanted;
+        if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
 
     private void OpenAudio()
     {
@@ -185,7 +205,7 @@ public sealed class DesktopHost : IDisposable
         {
             try
             {
-                ScreenshotWriter.Write(path);
+                ScreenshotWriter.Write(path, _runtime.Files.Operations);
                 _runtime.Log.Info($"Screenshot written to {path}.");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

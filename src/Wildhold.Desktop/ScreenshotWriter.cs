@@ -1,12 +1,13 @@
 using Raylib_cs;
+using Wildhold.Engine.Storage;
 
 namespace Wildhold.Desktop;
 
 /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
 public static class ScreenshotWriter
 {
-    /// <summary>Reads the back buffer and writes it as a PNG to a path (folders are created); call before the frame is shown.</summary>
-    public static unsafe void Write(string path)
+    /// <summary>Reads the back buffer and writes it as a PNG to a path through the given file operations (folders are created); call before the frame is shown.</summary>
+    public static unsafe void Write(string path, FileOperations files)
     {
         // Raylib's own screenshot call writes into the working directory; this one goes where it is asked.
         Rlgl.DrawRenderBatchActive();
@@ -18,11 +19,8 @@ public static class ScreenshotWriter
             if (png == null || size <= 0) throw new IOException("The frame could not be encoded as PNG.");
             try
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-                string temporary = path + ".tmp";
-                File.WriteAllBytes(temporary, new ReadOnlySpan<byte>(png, size));
-                File.Move(temporary, path, overwrite: true);
+                // Through a temporary file that a failure removes, so a full disk leaves no torn picture.
+                AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size), files);
             }
             finally
             {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wildhold.Engine.Storage;
 
 namespace Wildhold.Engine;
 
@@ -11,26 +12,42 @@ public readonly record struct LogEntry(LogLevel Level, string Message, long Fram
 /// <summary>The engine's diagnostic log: to the console, to a file in the data folder and to a short in-memory history.</summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string FileName = "wildhold.log";
+
+    /// <summary>The name the previous run's log file is kept under.</summary>
+    public const string PreviousFileName = "wildhold.previous.log";
+
     private const int HistoryLength = 2048;
     private readonly Queue<LogEntry> _history = new();
-    private readonly StreamWriter? _file;
     private readonly bool _toConsole;
     private readonly Func<long> _frame;
+    private readonly string? _filePath;
+    private TextWriter? _file;
 
-    internal Log(string? filePath, bool toConsole, LogLevel minimum, Func<long> frame)
+    internal Log(DataFolder? folder, bool toConsole, LogLevel minimum, Func<long> frame)
     {
         _toConsole = toConsole;
         _frame = frame;
         MinimumLevel = minimum;
-        if (filePath is null) return;
+        if (folder is null) return;
+        _filePath = folder.Resolve(FileName);
         try
         {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            KeepPrevious(folder);
+            _file = new StreamWriter(folder.Operations.Create(_filePath)) { AutoFlush = true };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileOperations.IsFileError(e))
         {
-            if (_toConsole) Console.Error.WriteLine($"[warning] log file {filePath} cannot be written: {e.Message}");
+            Warning($"The log file {_filePath} cannot be written ({e.Message}); the log goes to the console only.");
         }
+    }
+
+    // One earlier run is kept, so the log of a crash survives the start that follows it.
+    private static void KeepPrevious(DataFolder folder)
+    {
+        if (folder.Exists(FileName))
+            folder.Operations.Move(folder.Resolve(FileName), folder.Resolve(PreviousFileName), overwrite: true);
     }
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -66,17 +83,49 @@ public sealed class Log : IDisposable
         var entry = new LogEntry(level, message, _frame());
         if (_history.Count == HistoryLength) _history.Dequeue();
         _history.Enqueue(entry);
-        if (_toConsole)
+        if (_toConsole) ToConsole(entry);
+        if (_file is not null) ToFile(entry);
+    }
+
+    private static void ToConsole(LogEntry entry)
+    {
+        try
         {
-            var writer = level >= LogLevel.Warning ? Console.Error : Console.Out;
-            writer.WriteLine(Format(entry));
+            (entry.Level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(Format(entry));
         }
-        _file?.WriteLine(Format(entry));
+        catch (IOException)
+        {
+            // A console redirected to a full disk or a closed pipe: the history still holds the line.
+        }
+    }
+
+    // A full disk (or a file taken away) stops the file for the rest of the run, once, and says so;
+    // a line of the log never ends the game.
+    private void ToFile(LogEntry entry)
+    {
+        try
+        {
+            _file!.WriteLine(Format(entry));
+        }
+        catch (Exception e) when (FileOperations.IsFileError(e) || e is ObjectDisposedException)
+        {
+            var file = _file;
+            _file = null;
+            try { file?.Dispose(); }
+            catch (Exception again) when (FileOperations.IsFileError(again)) { }
+            Warning($"The log file {_filePath} can no longer be written ({e.Message}); the log goes on without it.");
+        }
     }
 
     private static string Format(LogEntry e) =>
         string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{e.Level.ToString().ToLowerInvariant()}] #{e.Frame} {e.Message}");
 
     /// <summary>Closes the log file.</summary>
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (FileOperations.IsFileError(e)) { }
+    }
 }

@@ -35,8 +35,9 @@ public sealed partial class Runtime : IDisposable
     {
         Options = options ?? new RuntimeOptions();
         Time = new Time();
-        Files = new DataFolder(DataFolderLocator.Resolve(Options.DataFolder));
-        Log = new Log(Options.LogToFile ? Files.Resolve("wildhold.log") : null, Options.LogToConsole, Options.LogLevel, () => Time.FrameCount);
+        Files = new DataFolder(DataFolderLocator.Resolve(Options.DataFolder), Options.FileOperations ?? FileOperations.Disk);
+        Log = new Log(Options.LogToFile ? Files : null, Options.LogToConsole, Options.LogLevel, () => Time.FrameCount);
+        CheckDataFolder();
         Settings = new StoredSettings(Files, Log);
         Graphics = new GraphicsSettings(Settings);
         Random = new RandomSource(Options.RandomSeed);
@@ -44,6 +45,16 @@ public sealed partial class Runtime : IDisposable
         Scene = new Scene(this, "");
         Current = this;
         InitialiseSubsystems();
+    }
+
+    // Before anything reads or writes there: a folder that cannot be made is said once, and what
+    // interrupted writes of an earlier run left beside the saves and the settings goes.
+    private void CheckDataFolder()
+    {
+        if (Files.CreationError is { } error)
+            Log.Error($"The data folder {Files.Path} cannot be created ({error}); nothing will be kept after this run.");
+        foreach (var name in Files.RemoveStaleTemporaries())
+            Log.Info($"Removed {name}, left in the data folder by a write that did not finish.");
     }
 
     /// <summary>The options this runtime was made with.</summary>
@@ -130,7 +141,8 @@ public sealed partial class Runtime : IDisposable
         BeforeFixedSteps();
         float step = Time.FixedDeltaTime;
         if (Time.TimeScale > 0) RunDueFixedSteps(step);
-        AfterFixedSteps(Math.Clamp(Time.FixedAccumulator / step, 0f, 1f));
+        Time.FixedStepProgress = Math.Clamp(Time.FixedAccumulator / step, 0f, 1f);
+        AfterFixedSteps(Time.FixedStepProgress);
     }
 
     private void RunDueFixedSteps(float step)

@@ -6,6 +6,9 @@ public sealed class RuntimeOptions
     /// <summary>The data folder; null means the platform's per-user folder (or WILDHOLD_DATA_DIR).</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The file operations the data folder and the log use; null means the real disk.</summary>
+    public Storage.FileOperations? FileOperations { get; init; }
+
     /// <summary>Echo the log to the console.</summary>
     public bool LogToConsole { get; init; } = true;
 

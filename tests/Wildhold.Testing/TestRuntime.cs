@@ -1,5 +1,6 @@
 using Wildhold.Engine;
 using Wildhold.Engine.Scenes;
+using Wildhold.Engine.Storage;
 
 namespace Wildhold.Testing;
 
@@ -8,14 +9,15 @@ public sealed partial class TestRuntime : IDisposable
 {
     private readonly bool _ownsFolder;
 
-    /// <summary>Creates a runtime over a fresh temporary data folder (or the one given), optionally building the first scene.</summary>
-    public TestRuntime(Action<Scene>? build = null, string? dataFolder = null, int seed = 12345)
+    /// <summary>Creates a runtime over a fresh temporary data folder (or the one given, through the file operations given), optionally building the first scene.</summary>
+    public TestRuntime(Action<Scene>? build = null, string? dataFolder = null, int seed = 12345, FileOperations? files = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "wildhold-tests", Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = DataFolder,
+            FileOperations = files,
             LogToConsole = false,
             RethrowExceptions = true,
             RandomSeed = seed,

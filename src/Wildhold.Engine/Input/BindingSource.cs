@@ -58,7 +58,7 @@ public readonly record struct BindingSource(BindingSourceKind Kind, int Code, bo
         int colon = s.IndexOf(':');
         if (colon <= 0)
         {
-            error = $"\"{text.Trim()}\" is not \"device:input\" (key:, mouse: or pad:)";
+            error = $"{LogText.Quote(text.Trim())} is not \"device:input\" (key:, mouse: or pad:)";
             return false;
         }
         string device = s[..colon].Trim().ToLowerInvariant();
@@ -70,7 +70,7 @@ public readonly record struct BindingSource(BindingSourceKind Kind, int Code, bo
                 source = ForKey(key, negative);
                 return true;
             case "key":
-                error = $"\"{input}\" is not a key name";
+                error = $"{LogText.Quote(input)} is not a key name";
                 return false;
             case "mouse":
                 return TryParseMouse(input, negative, out source, out error);
@@ -81,10 +81,10 @@ public readonly record struct BindingSource(BindingSourceKind Kind, int Code, bo
                 source = ForPad(axis, negative);
                 return true;
             case "pad":
-                error = $"\"{input}\" is not a game controller button or axis";
+                error = $"{LogText.Quote(input)} is not a game controller button or axis";
                 return false;
             default:
-                error = $"\"{device}\" is not a device (key, mouse or pad)";
+                error = $"{LogText.Quote(device)} is not a device (key, mouse or pad)";
                 return false;
         }
     }
@@ -107,7 +107,7 @@ public readonly record struct BindingSource(BindingSourceKind Kind, int Code, bo
             return true;
         }
         source = default;
-        error = $"\"{input}\" is not a mouse button (left, right, middle, 0 to 4), wheel, x or y";
+        error = $"{LogText.Quote(input)} is not a mouse button (left, right, middle, 0 to 4), wheel, x or y";
         return false;
     }
 

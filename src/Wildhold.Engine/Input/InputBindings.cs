@@ -14,6 +14,12 @@ public sealed class InputBindings
     /// <summary>The bindings file's name in the data folder.</summary>
     public const string FileName = "bindings.txt";
 
+    /// <summary>A bindings file larger than this is set aside unread; the table of every name fits in a few kilobytes.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>At most this many skipped lines are logged one by one.</summary>
+    public const int MaxLoggedLines = 20;
+
     private readonly Dictionary<string, InputBinding> _byName = new(StringComparer.Ordinal);
     private readonly List<InputBinding> _ordered = new();
 
@@ -59,18 +65,37 @@ public sealed class InputBindings
         string text;
         try
         {
+            if (folder.Length(FileName) > MaxFileBytes)
+            {
+                SetAsideTooLarge(folder, log);
+                return bindings;
+            }
             text = Encoding.UTF8.GetString(folder.ReadAllBytes(FileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileOperations.IsFileError(e))
         {
             log.Warning($"Input bindings file {FileName} cannot be read ({e.Message}); using the default bindings.");
             return bindings;
         }
-        bindings.Apply(text, log);
+        bindings.Apply(text.TrimStart('\uFEFF'), log);
         return bindings;
     }
 
+    private static void SetAsideTooLarge(DataFolder folder, Log log)
+    {
+        var why = $"is larger than the {MaxFileBytes} bytes a bindings file may have";
+        try
+        {
+            log.Warning($"Input bindings file {FileName} {why}; it was kept as {folder.SetAside(FileName)}, using the default bindings.");
+        }
+        catch (Exception e) when (FileOperations.IsFileError(e))
+        {
+            log.Warning($"Input bindings file {FileName} {why} and cannot be set aside ({e.Message}); using the default bindings.");
+        }
+    }
+
     /// <summary>Applies the lines of a bindings file over the current table; returns how many lines were skipped.</summary>
+    /// <remarks>The first <see cref="MaxLoggedLines"/> skipped lines are logged one by one, the rest as a count.</remarks>
     public int Apply(string text, Log log)
     {
         int skipped = 0;
@@ -83,9 +108,10 @@ public sealed class InputBindings
                 if (binding is not null) Set(binding);
                 continue;
             }
-            skipped++;
-            log.Warning($"{FileName} line {lineNumber}: {error}; the line is skipped.");
+            if (++skipped <= MaxLoggedLines) log.Warning($"{FileName} line {lineNumber}: {error}; the line is skipped.");
         }
+        if (skipped > MaxLoggedLines)
+            log.Warning($"{FileName}: {skipped - MaxLoggedLines} more lines that do not read were skipped.");
         return skipped;
     }
 
@@ -117,7 +143,7 @@ public sealed class InputBindings
             {
                 if (!BindingSource.TryParse(part, out var source, out var sourceError))
                 {
-                    error = $"{name}: {sourceError}";
+                    error = $"{LogText.Quote(name)}: {sourceError}";
                     return false;
                 }
                 sources.Add(source);

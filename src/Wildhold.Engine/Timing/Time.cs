@@ -59,6 +59,9 @@ public sealed class Time
     /// <summary>True while the fixed steps of a frame run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far this frame stands between the last fixed step and the next, 0 to 1; what moves only on steps is shown this far along.</summary>
+    public float FixedStepProgress { get; internal set; }
+
     internal float FixedAccumulator;
 
     internal void BeginFrame(float unscaledDelta)

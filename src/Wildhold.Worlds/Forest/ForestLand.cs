@@ -1,6 +1,8 @@
 using System.Numerics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Worlds.Art;
+using Wildhold.Worlds.Scaffold;
+using static Wildhold.Worlds.Scaffold.Placement;
 
 namespace Wildhold.Worlds.Forest;
 
@@ -72,8 +74,8 @@ public sealed class ForestLand
             heights[x, z] = Hills(origin.X + x * CellSize, origin.Z + z * CellSize);
         Terrain = new TerrainData(heights, CellSize, origin);
 
-        CabinHeight = Flatten(Cabin, 6.5f, 6f);
-        TowerHeight = Flatten(Tower, 4.5f, 5f);
+        CabinHeight = TerrainShaping.Flatten(Terrain, Cabin, 6.5f, 6f);
+        TowerHeight = TerrainShaping.Flatten(Terrain, Tower, 4.5f, 5f);
         WaterLevel = CarveLake();
         SinkBog();
         Colors = Paint();
@@ -102,7 +104,7 @@ public sealed class ForestLand
     {
         float n = _woods.Fractal(x / 48f, z / 48f, 3);
         float rim = Rim(x, z);
-        return Math.Clamp(Smooth(-0.25f, 0.35f, n) * 0.85f + 0.1f + rim * 0.8f, 0, 1);
+        return Math.Clamp(SmoothStep(-0.25f, 0.35f, n) * 0.85f + 0.1f + rim * 0.8f, 0, 1);
     }
 
     /// <summary>0 where something keeps the ground open (meadow, lake, pads, bog, paths), rising to 1 away from it.</summary>
@@ -110,12 +112,12 @@ public sealed class ForestLand
     {
         var p = new Vector2(x, z);
         float open = 1;
-        open = MathF.Min(open, Smooth(14, 24, Vector2.Distance(p, Spawn)));
-        open = MathF.Min(open, Smooth(9, 13, Vector2.Distance(p, Cabin)));
-        open = MathF.Min(open, Smooth(5, 8, Vector2.Distance(p, Tower)));
-        open = MathF.Min(open, Smooth(LakeRadius * 1.15f, LakeRadius * 1.4f, Vector2.Distance(p, LakeCentre)));
-        open = MathF.Min(open, Smooth(BogRadius, BogRadius + 4, Vector2.Distance(p, Bog)));
-        open = MathF.Min(open, Smooth(1.6f, 3.2f, PathDistance(p)));
+        open = MathF.Min(open, SmoothStep(14, 24, Vector2.Distance(p, Spawn)));
+        open = MathF.Min(open, SmoothStep(9, 13, Vector2.Distance(p, Cabin)));
+        open = MathF.Min(open, SmoothStep(5, 8, Vector2.Distance(p, Tower)));
+        open = MathF.Min(open, SmoothStep(LakeRadius * 1.15f, LakeRadius * 1.4f, Vector2.Distance(p, LakeCentre)));
+        open = MathF.Min(open, SmoothStep(BogRadius, BogRadius + 4, Vector2.Distance(p, Bog)));
+        open = MathF.Min(open, SmoothStep(1.6f, 3.2f, PathDistance(p)));
         return open;
     }
 
@@ -139,40 +141,29 @@ public sealed class ForestLand
     public static float Rim(float x, float z)
     {
         float e = MathF.Max(MathF.Abs(x), MathF.Abs(z)) / (Size / 2);
-        return Smooth(0.5f, 0.97f, e);
+        return SmoothStep(0.5f, 0.97f, e);
     }
 
     private float Hills(float x, float z)
     {
         float broad = _hills.Fractal(x / 105f, z / 105f, 4);
         float fine = _detail.Fractal(x / 38f, z / 38f, 3);
-        float calm = 0.22f + 0.78f * Smooth(10, 60, Vector2.Distance(new Vector2(x, z), Spawn));
+        float calm = 0.22f + 0.78f * SmoothStep(10, 60, Vector2.Distance(new Vector2(x, z), Spawn));
         float rim = Rim(x, z);
         return (broad * 7.5f + fine * 1.8f) * calm + rim * rim * (13 + 6 * broad) + 1.5f;
-    }
-
-    private float Flatten(Vector2 centre, float radius, float falloff)
-    {
-        float level = Terrain.HeightAt(centre.X, centre.Y);
-        ForEachSample((x, z, p, h) =>
-        {
-            float t = Smooth(radius, radius + falloff, Vector2.Distance(p, centre));
-            return level + (h - level) * t;
-        });
-        return level;
     }
 
     private float CarveLake()
     {
         float baseLevel = Terrain.HeightAt(LakeCentre.X, LakeCentre.Y) - 0.5f;
         const float depth = 3.6f;
-        ForEachSample((x, z, p, h) =>
+        TerrainShaping.Reshape(Terrain, (p, h) =>
         {
             float r = Vector2.Distance(p, LakeCentre);
             // A wobbly shore: the hollow's radius varies with direction.
             float angle = MathF.Atan2(p.Y - LakeCentre.Y, p.X - LakeCentre.X);
             float radius = LakeRadius * (1 + 0.13f * MathF.Sin(angle * 3 + 0.7f) + 0.07f * MathF.Sin(angle * 5 + 2.1f));
-            float pull = 1 - Smooth(radius, radius * 2.1f, r);
+            float pull = 1 - SmoothStep(radius, radius * 2.1f, r);
             h += (baseLevel + 1.2f - h) * pull * 0.85f;
             float bowl = baseLevel - depth + depth * (r / radius) * (r / radius);
             return MathF.Min(h, bowl);
@@ -192,10 +183,10 @@ public sealed class ForestLand
     {
         // Level the hollow first, so its rim holds a pool whatever the hills around it do.
         float level = Terrain.HeightAt(Bog.X, Bog.Y);
-        ForEachSample((x, z, p, h) =>
+        TerrainShaping.Reshape(Terrain, (p, h) =>
         {
             float r = Vector2.Distance(p, Bog) / BogRadius;
-            float t = 1 - Smooth(0.6f, 1.5f, r);
+            float t = 1 - SmoothStep(0.6f, 1.5f, r);
             float bowl = level - 0.6f * MathF.Max(0, 1 - r * r);
             return h + (bowl - h) * t;
         });
@@ -221,7 +212,7 @@ public sealed class ForestLand
         for (int x = 0; x < Terrain.SamplesX; x++)
         {
             var at = Terrain.SamplePosition(x, z);
-            colors[x, z] = GroundColor(at, SampleSlope(x, z)).Scaled(0.96f + (float)random.NextDouble() * 0.08f);
+            colors[x, z] = GroundColor(at, TerrainShaping.SampleSlope(Terrain, x, z)).Scaled(0.96f + (float)random.NextDouble() * 0.08f);
         }
         return colors;
     }
@@ -229,55 +220,20 @@ public sealed class ForestLand
     private Color GroundColor(Vector3 at, float slope)
     {
         var p = new Vector2(at.X, at.Z);
-        float patches = Smooth(-0.35f, 0.35f, _detail.Fractal(at.X / 26f + 40, at.Z / 26f - 13, 3));
+        float patches = SmoothStep(-0.35f, 0.35f, _detail.Fractal(at.X / 26f + 40, at.Z / 26f - 13, 3));
         var c = Color.Lerp(GrassLight, GrassDark, patches);
-        c = Color.Lerp(c, ForestFloor, Woodland(at.X, at.Z) * Smooth(0.2f, 0.8f, Openness(at.X, at.Z)) * 0.8f);
-        float path = 1 - Smooth(0.9f, 1.9f, PathDistance(p) + _detail.Sample(at.X * 0.4f, at.Z * 0.4f) * 0.6f);
+        c = Color.Lerp(c, ForestFloor, Woodland(at.X, at.Z) * SmoothStep(0.2f, 0.8f, Openness(at.X, at.Z)) * 0.8f);
+        float path = 1 - SmoothStep(0.9f, 1.9f, PathDistance(p) + _detail.Sample(at.X * 0.4f, at.Z * 0.4f) * 0.6f);
         c = Color.Lerp(c, Dirt, path * 0.85f);
-        c = Color.Lerp(c, Dirt, Smooth(0.14f, 0.26f, slope) * 0.7f);
-        c = Color.Lerp(c, Rock, Smooth(0.26f, 0.38f, slope));
-        float bog = 1 - Smooth(BogRadius * 0.8f, BogRadius * 1.25f, Vector2.Distance(p, Bog) + _detail.Sample(at.X * 0.3f, at.Z * 0.3f) * 2);
+        c = Color.Lerp(c, Dirt, SmoothStep(0.14f, 0.26f, slope) * 0.7f);
+        c = Color.Lerp(c, Rock, SmoothStep(0.26f, 0.38f, slope));
+        float bog = 1 - SmoothStep(BogRadius * 0.8f, BogRadius * 1.25f, Vector2.Distance(p, Bog) + _detail.Sample(at.X * 0.3f, at.Z * 0.3f) * 2);
         c = Color.Lerp(c, Mud, bog);
         if (Vector2.Distance(p, LakeCentre) < LakeRadius * 1.6f)
         {
-            c = Color.Lerp(c, Shore, 1 - Smooth(WaterLevel + 0.2f, WaterLevel + 0.9f, at.Y));
-            c = Color.Lerp(c, LakeBed, 1 - Smooth(WaterLevel - 1.2f, WaterLevel - 0.2f, at.Y));
+            c = Color.Lerp(c, Shore, 1 - SmoothStep(WaterLevel + 0.2f, WaterLevel + 0.9f, at.Y));
+            c = Color.Lerp(c, LakeBed, 1 - SmoothStep(WaterLevel - 1.2f, WaterLevel - 0.2f, at.Y));
         }
         return c;
-    }
-
-    // 1 − the vertical part of the grid's normal: 0 on level ground, about 0.13 at 30°.
-    private float SampleSlope(int x, int z)
-    {
-        var h = Terrain.Heights;
-        int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, Terrain.SamplesX - 1);
-        int zb = Math.Max(z - 1, 0), zf = Math.Min(z + 1, Terrain.SamplesZ - 1);
-        float dx = (h[xr, z] - h[xl, z]) / ((xr - xl) * CellSize);
-        float dz = (h[x, zf] - h[x, zb]) / ((zf - zb) * CellSize);
-        return 1 - Vector3.Normalize(new Vector3(-dx, 1, -dz)).Y;
-    }
-
-    private void ForEachSample(Func<float, float, Vector2, float, float> shape)
-    {
-        var h = Terrain.Heights;
-        for (int z = 0; z < Terrain.SamplesZ; z++)
-        for (int x = 0; x < Terrain.SamplesX; x++)
-        {
-            float wx = Terrain.Origin.X + x * CellSize, wz = Terrain.Origin.Z + z * CellSize;
-            h[x, z] = shape(wx, wz, new Vector2(wx, wz), h[x, z]);
-        }
-    }
-
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static float Smooth(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);
-        return t * t * (3 - 2 * t);
     }
 }

@@ -4,6 +4,7 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Scaffold;
+using static Wildhold.Worlds.Scaffold.Placement;
 
 namespace Wildhold.Worlds.Forest;
 
@@ -23,70 +24,68 @@ public static class ForestWorld
     private const int FlowerCount = 450;
 
     /// <summary>Builds the forest into a scene.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => WorldScaffold.Build(scene, Describe());
+
+    /// <summary>The forest as the scaffold builds it; each call shapes a fresh land.</summary>
+    public static WorldDescription Describe()
     {
         var land = new ForestLand(Seed);
-        SetSkyAndLight(scene);
-        TerrainArt.Create(scene, land.Terrain, land.Colors);
-        AddWater(scene, land);
-        var scatter = new PropScatter();
-        AddBuildings(scene, land, scatter);
-        var random = new Random(Seed);
-        var waterPlants = new List<MeshPart>();
-        AddLakeside(scene, land, scatter, random, waterPlants);
-        AddBog(scene, land, scatter, random, waterPlants);
-        AddTrees(scene, land, scatter, random);
-        AddDeadwood(scene, land, scatter, random);
-        AddBushes(scene, land, scatter, random);
-        AddRocks(scene, land, scatter, random);
-        var cover = new List<MeshPart>();
-        AddGroundCover(land, random, cover);
-        GroundCoverArt.Create(scene, "Water Plants", waterPlants, nearOnly: false);
-        GroundCoverArt.Create(scene, "Ground Cover", cover);
-        AddClouds(scene, random);
-        var spawn = land.Terrain.PointAt(ForestLand.Spawn.X, ForestLand.Spawn.Y);
-        WorldScaffold.Build(scene, new WorldSetup(SceneName, land.Terrain, spawn) { SpawnYaw = 20f, ViewDistance = 250f });
-        ForestLoot.Add(scene, land, scatter);
+        var water = new List<WaterZone>
+        {
+            new("Lake", new Vector3(ForestLand.LakeCentre.X, land.WaterLevel, ForestLand.LakeCentre.Y), ForestLand.LakeRadius * 1.45f, new Color(0.24f, 0.48f, 0.62f, 0.72f)),
+        };
+        if (!float.IsNaN(land.BogPoolLevel))
+            water.Add(new("Bog Pool", new Vector3(ForestLand.Bog.X, land.BogPoolLevel, ForestLand.Bog.Y), ForestLand.BogPoolRadius, new Color(0.22f, 0.24f, 0.14f, 0.88f), Segments: 20));
+        return new WorldDescription
+        {
+            SceneName = SceneName,
+            Land = new WorldLand(land.Terrain, land.Colors, land.WaterLevel),
+            Sky = new WorldSky
+            {
+                Zenith = new Color(0.33f, 0.56f, 0.88f),
+                Fog = new Color(0.73f, 0.84f, 0.94f),
+                FogStart = 45f,
+                FogEnd = 235f,
+                Ambient = new Color(0.56f, 0.62f, 0.7f),
+                AmbientIntensity = 0.9f,
+                // Low in the south-west of the sky, so the hills in view are lit from the side.
+                SunAngles = new Vector2(38f, 35f),
+                SunColor = new Color(1f, 0.92f, 0.78f),
+                SunIntensity = 1.15f,
+                ShadowStrength = 0.55f,
+            },
+            Seed = Seed,
+            Water = water,
+            Sand = [new SandZone(ForestLand.Bog, ForestLand.BogRadius)],
+            Props =
+            [
+                world => AddBuildings(world, land),
+                world => AddLakeside(world, land),
+                world => AddBog(world),
+                world => AddTrees(world, land),
+                world => AddDeadwood(world, land),
+                world => AddBushes(world, land),
+                world => AddRocks(world),
+                world => AddGroundCover(world, land),
+            ],
+            Spawn = ForestLand.Spawn,
+            SpawnYaw = 20f,
+            ViewDistance = 250f,
+            LootSeed = ForestLoot.Seed,
+            Loot = ForestLoot.Groups,
+            Chests = ForestLoot.Chests,
+        };
     }
 
-    private static void SetSkyAndLight(Scene scene)
+    private static void AddBuildings(WorldContext world, ForestLand land)
     {
-        var settings = scene.RenderSettings;
-        settings.SkyZenithColor = new Color(0.33f, 0.56f, 0.88f);
-        settings.FogColor = new Color(0.73f, 0.84f, 0.94f);
-        settings.Fog = true;
-        settings.FogStartDistance = 45f;
-        settings.FogEndDistance = 235f;
-        settings.AmbientColor = new Color(0.56f, 0.62f, 0.7f);
-        settings.AmbientIntensity = 0.9f;
-        var sun = scene.CreateObject("Sun");
-        // Low in the south-west of the sky, so the hills in view are lit from the side.
-        sun.Transform.Rotation = EulerMath.FromEuler(38f, 35f, 0);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.92f, 0.78f);
-        light.Intensity = 1.15f;
-        light.ShadowStrength = 0.55f;
-        settings.Sun = light;
-    }
-
-    private static void AddWater(Scene scene, ForestLand land)
-    {
-        var water = scene.CreateObject("Lake");
-        water.Transform.Position = new Vector3(ForestLand.LakeCentre.X, land.WaterLevel, ForestLand.LakeCentre.Y);
-        var renderer = water.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Disc(ForestLand.LakeRadius * 1.45f, 40, Color.White, "Lake water");
-        renderer.Color = new Color(0.24f, 0.48f, 0.62f, 0.72f);
-    }
-
-    private static void AddBuildings(Scene scene, ForestLand land, PropScatter scatter)
-    {
-        var cabin = AddBuilding(scene, "Ranger Cabin", ForestLand.Cabin, land.CabinHeight, BuildingArt.Cabin());
+        var cabin = AddBuilding(world.Scene, "Ranger Cabin", ForestLand.Cabin, land.CabinHeight, BuildingArt.Cabin());
         BuildingArt.AddCabinColliders(cabin);
-        scatter.Reserve(ForestLand.Cabin, 6.5f);
+        world.Scatter.Reserve(ForestLand.Cabin, 6.5f);
 
-        var tower = AddBuilding(scene, "Watchtower", ForestLand.Tower, land.TowerHeight, BuildingArt.Watchtower());
+        var tower = AddBuilding(world.Scene, "Watchtower", ForestLand.Tower, land.TowerHeight, BuildingArt.Watchtower());
         BuildingArt.AddWatchtowerColliders(tower);
-        scatter.Reserve(ForestLand.Tower, 3.5f);
+        world.Scatter.Reserve(ForestLand.Tower, 3.5f);
     }
 
     // Turned with its front to the spawn, where the player first sees it from.
@@ -94,23 +93,21 @@ public static class ForestWorld
     {
         var building = scene.CreateObject(name);
         building.Transform.Position = new Vector3(at.X, height, at.Y);
-        building.Transform.Rotation = MinusZToward(ForestLand.Spawn - at);
+        building.Transform.Rotation = FacingAlong(ForestLand.Spawn - at);
         building.AddComponent<MeshRenderer>().Mesh = mesh;
         return building;
     }
 
-    // A turn about the vertical that points the object's −Z side along a direction on the ground.
-    private static Quaternion MinusZToward(Vector2 direction) => EulerMath.FromEuler(0, MathF.Atan2(-direction.X, -direction.Y) * EulerMath.RadToDeg, 0);
-
-    private static void AddTrees(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    private static void AddTrees(WorldContext world, ForestLand land)
     {
         (Mesh, Mesh)[] birches = [(TreeArt.Birch(Seed + 10), TreeArt.BirchFar(Seed + 10)), (TreeArt.Birch(Seed + 11), TreeArt.BirchFar(Seed + 11))];
         (Mesh, Mesh)[] oaks = [(TreeArt.Oak(Seed + 20), TreeArt.OakFar(Seed + 20)), (TreeArt.Oak(Seed + 21), TreeArt.OakFar(Seed + 21))];
         (Mesh, Mesh)[] pines = [(TreeArt.Pine(Seed + 30), TreeArt.PineFar(Seed + 30)), (TreeArt.Pine(Seed + 31), TreeArt.PineFar(Seed + 31))];
-        var root = scene.CreateObject("Trees");
-        var terrain = land.Terrain;
-        var spots = scatter.Scatter(random, TreeCount, ForestLand.Size / 2 - 3, 1.7f, p =>
-            IsDry(land, p, 1.2f) && terrain.SlopeAt(p.X, p.Y) < 32 ? land.Woodland(p.X, p.Y) * land.Openness(p.X, p.Y) : 0);
+        var root = world.Group("Trees");
+        var terrain = world.Terrain;
+        var random = world.Random;
+        var spots = world.Scatter.Scatter(random, TreeCount, ForestLand.Size / 2 - 3, 1.7f, p =>
+            world.IsDry(p, 1.2f) && terrain.SlopeAt(p.X, p.Y) < 32 ? land.Woodland(p.X, p.Y) * land.Openness(p.X, p.Y) : 0);
         foreach (var spot in spots)
         {
             float lake = Vector2.Distance(spot, ForestLand.LakeCentre) / ForestLand.LakeRadius;
@@ -120,9 +117,9 @@ public static class ForestWorld
             ((Mesh, Mesh)[] kind, string name, float trunk) = roll < 0.2 + high * 0.6 ? (pines, "Pine", 0.25f)
                 : roll < (lake < 2.6f ? 0.75 : 0.45) ? (birches, "Birch", 0.16f)
                 : (oaks, "Oak", 0.42f);
-            float scale = 0.8f + (float)random.NextDouble() * 0.5f;
+            float scale = world.RandomScale(0.8f, 0.5f);
             var (near, far) = kind[random.Next(kind.Length)];
-            var tree = Place(scene, root, name, near, terrain, spot, scale, trunk * scale, random);
+            var tree = world.Place(root, name, near, spot, scale, trunk * scale);
             var look = tree.GetComponent<MeshRenderer>()!;
             look.FarMesh = far;
             look.FarDistance = TreeArt.FarDistance;
@@ -134,21 +131,20 @@ public static class ForestWorld
         }
     }
 
-    private static void AddBushes(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    private static void AddBushes(WorldContext world, ForestLand land)
     {
         Mesh[] bushes = [PropArt.Bush(Seed + 40), PropArt.Bush(Seed + 41, berries: true)];
-        var root = scene.CreateObject("Bushes");
-        var terrain = land.Terrain;
-        var spots = scatter.Scatter(random, BushCount, ForestLand.Size / 2 - 3, 0.9f, p =>
-            IsDry(land, p, 0.6f) && Vector2.Distance(p, ForestLand.Spawn) > 11 ? 0.2f + 0.8f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);
+        var root = world.Group("Bushes");
+        var spots = world.Scatter.Scatter(world.Random, BushCount, ForestLand.Size / 2 - 3, 0.9f, p =>
+            world.IsDry(p, 0.6f) && Vector2.Distance(p, ForestLand.Spawn) > 11 ? 0.2f + 0.8f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);
         foreach (var spot in spots)
         {
-            float scale = 0.7f + (float)random.NextDouble() * 0.6f;
-            Place(scene, root, "Bush", bushes[random.Next(bushes.Length)], terrain, spot, scale, 0.8f * scale, random);
+            float scale = world.RandomScale(0.7f, 0.6f);
+            world.Place(root, "Bush", bushes[world.Random.Next(bushes.Length)], spot, scale, 0.8f * scale);
         }
     }
 
-    private static void AddRocks(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    private static void AddRocks(WorldContext world)
     {
         Mesh[] rocks =
         [
@@ -156,9 +152,10 @@ public static class ForestWorld
             PropArt.Rock(Seed + 51, new Vector3(1.8f, 1.2f, 1.5f)),
             PropArt.Rock(Seed + 52, new Vector3(3.2f, 2.2f, 2.7f), moss: 0.5f),
         ];
-        var root = scene.CreateObject("Rocks");
-        var terrain = land.Terrain;
-        var spots = scatter.Scatter(random, RockCount, ForestLand.Size / 2 - 3, 1.6f, p =>
+        var root = world.Group("Rocks");
+        var terrain = world.Terrain;
+        var random = world.Random;
+        var spots = world.Scatter.Scatter(random, RockCount, ForestLand.Size / 2 - 3, 1.6f, p =>
         {
             if (Vector2.Distance(p, ForestLand.Spawn) < 9) return 0;
             float slope = terrain.SlopeAt(p.X, p.Y);
@@ -168,8 +165,8 @@ public static class ForestWorld
         foreach (var spot in spots)
         {
             int pick = random.Next(10) switch { < 5 => 0, < 9 => 1, _ => 2 };
-            float scale = 0.75f + (float)random.NextDouble() * 0.5f;
-            var obj = Place(scene, root, "Mossy Rock", rocks[pick], terrain, spot, scale, 0, random);
+            float scale = world.RandomScale(0.75f, 0.5f);
+            var obj = world.Place(root, "Mossy Rock", rocks[pick], spot, scale, 0);
             // Rocks lean with the ground they lie on.
             var normal = terrain.NormalAt(spot.X, spot.Y);
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal) + new Vector3(1e-6f, 0, 0)), MathF.Acos(normal.Y) * 0.6f);
@@ -178,9 +175,10 @@ public static class ForestWorld
         }
     }
 
-    private static void AddLakeside(Scene scene, ForestLand land, PropScatter scatter, Random random, List<MeshPart> cover)
+    private static void AddLakeside(WorldContext world, ForestLand land)
     {
-        var terrain = land.Terrain;
+        var terrain = world.Terrain;
+        var random = world.Random;
         // The jetty starts where the landing path reaches dry ground and runs out toward the middle of the lake.
         var outward = Vector2.Normalize(ForestLand.LakeLanding - ForestLand.LakeCentre);
         var start = ForestLand.LakeLanding;
@@ -188,14 +186,14 @@ public static class ForestWorld
             start += outward * 0.5f;
         const float length = 9f;
         float deck = MathF.Max(land.WaterLevel + 0.45f, terrain.HeightAt(start.X, start.Y) + 0.1f);
-        var jetty = scene.CreateObject("Jetty");
+        var jetty = world.Scene.CreateObject("Jetty");
         jetty.Transform.Position = new Vector3(start.X, deck, start.Y);
-        jetty.Transform.Rotation = MinusZToward(outward);   // the deck, along +Z, runs out over the lake
+        jetty.Transform.Rotation = FacingAlong(outward);   // the deck, along +Z, runs out over the lake
         jetty.AddComponent<MeshRenderer>().Mesh = BuildingArt.Jetty(length, deck - terrain.HeightAt(ForestLand.LakeCentre.X, ForestLand.LakeCentre.Y) + 0.5f);
         var deckCollider = jetty.AddComponent<BoxCollider>();
         deckCollider.Center = new Vector3(0, -0.05f, length / 2);
         deckCollider.Size = new Vector3(1.7f, 0.12f, length);
-        scatter.Reserve(start, 2.5f);
+        world.Scatter.Reserve(start, 2.5f);
 
         Mesh[] pads = [PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 81, flower: true)];
         Mesh[] reeds = [PropArt.Reeds(Seed + 82), PropArt.Reeds(Seed + 83)];
@@ -204,8 +202,8 @@ public static class ForestWorld
             var p = RandomAround(random, ForestLand.LakeCentre, ForestLand.LakeRadius * 1.3f);
             float depth = land.WaterLevel - terrain.HeightAt(p.X, p.Y);
             if (depth < 0.5f || depth > 2.2f || SegmentDistance(p, start, start - outward * length) < 2) continue;
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
-            cover.Add(new MeshPart(pads[random.Next(5) == 0 ? 1 : 0], new Vector3(p.X, land.WaterLevel + 0.02f, p.Y), turn, new Vector3(0.7f + (float)random.NextDouble() * 0.6f)));
+            var turn = world.RandomTurn();
+            world.WaterPlants.Add(new MeshPart(pads[random.Next(5) == 0 ? 1 : 0], new Vector3(p.X, land.WaterLevel + 0.02f, p.Y), turn, new Vector3(world.RandomScale(0.7f, 0.6f))));
             placed++;
         }
         for (int placed = 0, tries = 0; placed < 50 && tries < 4000; tries++)
@@ -213,60 +211,61 @@ public static class ForestWorld
             var p = RandomAround(random, ForestLand.LakeCentre, ForestLand.LakeRadius * 1.45f);
             float depth = land.WaterLevel - terrain.HeightAt(p.X, p.Y);
             if (depth < -0.2f || depth > 0.45f || Vector2.Distance(p, start) < 3) continue;
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
-            cover.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(0.8f + (float)random.NextDouble() * 0.5f)));
+            var turn = world.RandomTurn();
+            world.WaterPlants.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(world.RandomScale(0.8f, 0.5f))));
             placed++;
         }
     }
 
-    private static void AddBog(Scene scene, ForestLand land, PropScatter scatter, Random random, List<MeshPart> cover)
+    private static void AddBog(WorldContext world)
     {
-        var terrain = land.Terrain;
-        if (!float.IsNaN(land.BogPoolLevel))
-        {
-            var pool = scene.CreateObject("Bog Pool");
-            pool.Transform.Position = new Vector3(ForestLand.Bog.X, land.BogPoolLevel, ForestLand.Bog.Y);
-            var renderer = pool.AddComponent<MeshRenderer>();
-            renderer.Mesh = MeshBuilder.Disc(ForestLand.BogPoolRadius, 20, Color.White, "Bog water");
-            renderer.Color = new Color(0.22f, 0.24f, 0.14f, 0.88f);
-        }
+        var terrain = world.Terrain;
+        var random = world.Random;
         Mesh[] reeds = [PropArt.Reeds(Seed + 84), PropArt.Reeds(Seed + 85)];
         for (int i = 0; i < 24; i++)
         {
             var p = RandomAround(random, ForestLand.Bog, ForestLand.BogRadius * 1.1f);
-            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
-            cover.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(0.7f + (float)random.NextDouble() * 0.5f)));
+            var turn = world.RandomTurn();
+            world.WaterPlants.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(world.RandomScale(0.7f, 0.5f))));
         }
         // Dead trees left standing in the mud.
-        var root = scene.Find("Deadwood") ?? scene.CreateObject("Deadwood");
+        var root = world.Group("Deadwood");
         var snag = PropArt.Snag(Seed + 86);
         for (int i = 0; i < 4; i++)
         {
             var p = ForestLand.Bog + new Vector2(MathF.Cos(i * 1.7f + 0.4f), MathF.Sin(i * 1.7f + 0.4f)) * ForestLand.BogRadius * (0.55f + 0.15f * i);
-            var dead = Place(scene, root, "Dead Tree", snag, terrain, p, 0.9f + 0.1f * i, 0.3f, random);
+            var dead = world.Place(root, "Dead Tree", snag, p, 0.9f + 0.1f * i, 0.3f);
             var trunk = dead.AddComponent<CapsuleCollider>();
             trunk.Radius = 0.25f;
             trunk.Height = 3f;
             trunk.Center = new Vector3(0, 1.5f, 0);
-            scatter.Reserve(p, 1f);
+            world.Scatter.Reserve(p, 1f);
         }
-        scatter.Reserve(ForestLand.Bog, ForestLand.BogRadius * 0.9f);
+        world.Scatter.Reserve(ForestLand.Bog, ForestLand.BogRadius * 0.9f);
     }
 
-    private static void AddDeadwood(Scene scene, ForestLand land, PropScatter scatter, Random random)
+    private static void AddDeadwood(WorldContext world, ForestLand land)
     {
-        var terrain = land.Terrain;
-        var root = scene.Find("Deadwood") ?? scene.CreateObject("Deadwood");
+        var terrain = world.Terrain;
+        var random = world.Random;
+        var root = world.Group("Deadwood");
         Mesh[] stumps = [PropArt.Stump(Seed + 87), PropArt.Stump(Seed + 88)];
-        foreach (var p in scatter.Scatter(random, 22, ForestLand.Size / 2 - 10, 1f, p =>
-            IsDry(land, p, 1) && terrain.SlopeAt(p.X, p.Y) < 20 ? land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.3f) : 0))
-            AddStump(scene, root, stumps[random.Next(stumps.Length)], terrain, p, 0.8f + (float)random.NextDouble() * 0.5f, random);
+        foreach (var p in world.Scatter.Scatter(random, 22, ForestLand.Size / 2 - 10, 1f, p =>
+            world.IsDry(p, 1) && terrain.SlopeAt(p.X, p.Y) < 20 ? land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.3f) : 0))
+        {
+            var mesh = stumps[random.Next(stumps.Length)];
+            float scale = world.RandomScale(0.8f, 0.5f);
+            var stump = world.Place(root, "Stump", mesh, p, scale, 0.4f * scale);
+            var box = stump.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0, 0.15f, 0);
+            box.Size = new Vector3(0.7f, 0.5f, 0.7f);
+        }
 
         var logs = new[] { PropArt.FallenLog(Seed + 89), PropArt.FallenLog(Seed + 90) };
-        foreach (var p in scatter.Scatter(random, 14, ForestLand.Size / 2 - 10, 2.2f, p =>
-            IsDry(land, p, 2) && terrain.SlopeAt(p.X, p.Y) < 9 ? land.Woodland(p.X, p.Y) * land.Openness(p.X, p.Y) : 0))
+        foreach (var p in world.Scatter.Scatter(random, 14, ForestLand.Size / 2 - 10, 2.2f, p =>
+            world.IsDry(p, 2) && terrain.SlopeAt(p.X, p.Y) < 9 ? land.Woodland(p.X, p.Y) * land.Openness(p.X, p.Y) : 0))
         {
-            var log = scene.CreateObject("Fallen Log", root.Transform);
+            var log = world.Scene.CreateObject("Fallen Log", root.Transform);
             float yaw = (float)random.NextDouble() * 360;
             var (min, _) = terrain.HeightRange(p.X, p.Y, 1.8f);
             log.Transform.Position = new Vector3(p.X, MathF.Max(min, terrain.HeightAt(p.X, p.Y) - 0.3f), p.Y);
@@ -278,34 +277,14 @@ public static class ForestWorld
         }
     }
 
-    private static void AddStump(Scene scene, GameObject root, Mesh mesh, TerrainData terrain, Vector2 p, float scale, Random random)
+    private static void AddGroundCover(WorldContext world, ForestLand land)
     {
-        var obj = Place(scene, root, "Stump", mesh, terrain, p, scale, 0.4f * scale, random);
-        var box = obj.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 0.15f, 0);
-        box.Size = new Vector3(0.7f, 0.5f, 0.7f);
-    }
-
-    private static Vector2 RandomAround(Random random, Vector2 centre, float radius)
-    {
-        float a = (float)random.NextDouble() * MathF.Tau, r = MathF.Sqrt((float)random.NextDouble()) * radius;
-        return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-    }
-
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static void AddGroundCover(ForestLand land, Random random, List<MeshPart> pieces)
-    {
+        var random = world.Random;
         Mesh[] tufts = [GroundCoverArt.Tuft(Seed + 60), GroundCoverArt.Tuft(Seed + 61, blades: 4), GroundCoverArt.Tuft(Seed + 62, blades: 2)];
         Color[] petals = [new(0.96f, 0.95f, 0.9f), new(0.98f, 0.84f, 0.2f), new(0.62f, 0.42f, 0.86f), new(0.95f, 0.5f, 0.62f)];
         var flowers = new Mesh[petals.Length];
         for (int i = 0; i < petals.Length; i++) flowers[i] = GroundCoverArt.Flower(petals[i], Seed + 70 + i);
-        var terrain = land.Terrain;
+        var terrain = world.Terrain;
         // Ground cover thins out with distance from the middle, where the player spends the first minutes.
         void Sow(int count, float reach, Func<Vector2, bool> fits, Func<Mesh> pick, Func<Vector2, Color> tint)
         {
@@ -313,11 +292,11 @@ public static class ForestWorld
             {
                 var p = new Vector2(((float)random.NextDouble() * 2 - 1) * reach, ((float)random.NextDouble() * 2 - 1) * reach);
                 if (random.NextDouble() > 1 - SmoothStep(reach * 0.55f, reach, p.Length()) || !fits(p)) continue;
-                if (!IsDry(land, p, 0) || terrain.SlopeAt(p.X, p.Y) > 30 || land.PathDistance(p) < 1.1f) continue;
+                if (!world.IsDry(p, 0) || terrain.SlopeAt(p.X, p.Y) > 30 || land.PathDistance(p) < 1.1f) continue;
                 if (Vector2.Distance(p, ForestLand.Cabin) < 5f || Vector2.Distance(p, ForestLand.Tower) < 2.5f) continue;
-                float scale = 0.8f + (float)random.NextDouble() * 0.6f;
-                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
-                pieces.Add(new MeshPart(pick(), terrain.PointAt(p.X, p.Y) - new Vector3(0, 0.03f, 0), turn, new Vector3(scale), tint(p)));
+                float scale = world.RandomScale(0.8f, 0.6f);
+                var turn = world.RandomTurn();
+                world.GroundCover.Add(new MeshPart(pick(), terrain.PointAt(p.X, p.Y) - new Vector3(0, 0.03f, 0), turn, new Vector3(scale), tint(p)));
                 placed++;
             }
         }
@@ -328,52 +307,4 @@ public static class ForestWorld
     }
 
     private static Color Brighter(Color c, float f) => new(MathF.Min(c.R * f, 1), MathF.Min(c.G * f, 1), MathF.Min(c.B * f, 1), c.A);
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        float t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);
-        return t * t * (3 - 2 * t);
-    }
-
-    private static void AddClouds(Scene scene, Random random)
-    {
-        var puff = MeshBuilder.Sphere(1f, 0, Color.White);
-        var parts = new List<MeshPart>();
-        for (int i = 0; i < 5; i++)
-        {
-            var at = new Vector3(i * 5f - 10f, (float)random.NextDouble() * 2, (float)random.NextDouble() * 6 - 3);
-            float s = 5 + (float)random.NextDouble() * 4;
-            parts.Add(new(puff, at, null, new Vector3(s * 1.3f, s * 0.55f, s), new Color(1, 1, 1)));
-        }
-        var cloud = MeshBuilder.Deformed(MeshBuilder.Merge("Cloud", parts), static p => p,
-            static (_, normal, _) => Color.Lerp(new Color(0.82f, 0.86f, 0.93f), Color.White, 0.5f + 0.5f * normal.Y));
-        var root = scene.CreateObject("Clouds");
-        for (int i = 0; i < 11; i++)
-        {
-            float a = (float)random.NextDouble() * MathF.Tau;
-            float d = 130 + (float)random.NextDouble() * 60;
-            var obj = scene.CreateObject("Cloud", root.Transform);
-            obj.Transform.Position = new Vector3(MathF.Cos(a) * d, 70 + (float)random.NextDouble() * 20, MathF.Sin(a) * d);
-            obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
-            obj.Transform.LocalScale = new Vector3(0.8f + (float)random.NextDouble() * 0.8f);
-            obj.AddComponent<MeshRenderer>().Mesh = cloud;
-        }
-    }
-
-    // Seats a prop on the lowest ground under its footprint so no edge hangs in the air on a slope.
-    private static GameObject Place(Scene scene, GameObject root, string name, Mesh mesh, TerrainData terrain, Vector2 spot, float scale, float footprint, Random random)
-    {
-        var (min, _) = terrain.HeightRange(spot.X, spot.Y, footprint);
-        float ground = terrain.HeightAt(spot.X, spot.Y);
-        var obj = scene.CreateObject(name, root.Transform);
-        obj.Transform.Position = new Vector3(spot.X, MathF.Max(min - 0.05f, ground - 0.45f), spot.Y);
-        obj.Transform.Rotation = EulerMath.FromEuler(0, (float)random.NextDouble() * 360, 0);
-        obj.Transform.LocalScale = new Vector3(scale);
-        obj.AddComponent<MeshRenderer>().Mesh = mesh;
-        return obj;
-    }
-
-    private static bool IsDry(ForestLand land, Vector2 p, float clearance) =>
-        land.Terrain.HeightAt(p.X, p.Y) > land.WaterLevel + 0.4f + clearance * 0.2f
-        && land.Terrain.Contains(p.X, p.Y);
 }

@@ -3,11 +3,18 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Movement;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Wires the on-screen sprint button, and its keyboard and controller counterpart, to the player's sprint handlers.</summary>
-/// <remarks>The key only presses and releases the same control the finger does, so running has one way in.</remarks>
+/// <remarks>
+/// The key only presses and releases the same control the finger does, so running has one way in. The
+/// key is read before the player's physics step as well as every frame: a release seen only after the
+/// frame's steps would come when the walk that let go with it has already stopped the body, and the
+/// view would stay widened.
+/// </remarks>
+[ExecutionOrder(-200)]
 public sealed class HudSprintControl : Behaviour
 {
     private FirstPersonController? _player;
@@ -25,16 +32,21 @@ public sealed class HudSprintControl : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void FixedUpdate() => FollowKey();
+
+    /// <inheritdoc />
+    protected override void Update() => FollowKey();
+
+    private void FollowKey()
     {
         var input = Runtime.Input;
-        if (!input.HasName(DefaultBindings.Sprint)) return;
-        if (input.GetButtonDown(DefaultBindings.Sprint))
+        if (!input.HasName(InputNames.Sprint)) return;
+        if (!_keyHeld && input.GetButtonDown(InputNames.Sprint))
         {
             _keyHeld = true;
             Press();
         }
-        else if (_keyHeld && !input.GetButton(DefaultBindings.Sprint))
+        else if (_keyHeld && !input.GetButton(InputNames.Sprint))
         {
             _keyHeld = false;
             Release();
@@ -53,7 +65,7 @@ public sealed class HudSprintControl : Behaviour
         get
         {
             if (_player is { IsDestroyed: false } p && p.IsActiveAndEnabled) return p;
-            _player = Scene.FindWithTag(PlayerRig.BodyTag)?.GetComponent<FirstPersonController>();
+            _player = Scene.FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
             return _player;
         }
     }

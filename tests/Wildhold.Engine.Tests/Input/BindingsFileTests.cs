@@ -57,6 +57,34 @@ public class BindingsFileTests
     }
 
     [Fact]
+    public void Past_twenty_bad_lines_only_a_count_is_logged_and_quoted_text_is_short_and_on_one_line()
+    {
+        var hostile = "Jump = key:" + new string('x', 500) + "\u001b[2J\n";
+        var lines = string.Concat(Enumerable.Repeat("nonsense\n", 29)) + "Jump = key:\u0007\u001b[31mred\r\n" + hostile + "Reload = key:j\n";
+        using var rt = WithBindingsFile(lines);
+        var warnings = rt.Runtime.Log.History.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal(InputBindings.MaxLoggedLines + 1, warnings.Count);
+        Assert.Equal("bindings.txt: 11 more lines that do not read were skipped.", warnings[^1]);
+        Assert.True(rt.Input.Bindings.TryGet("Reload", out var reload) && reload.ToString() == "Reload = key:j");
+
+        using var alone = WithBindingsFile(lines[(29 * "nonsense\n".Length)..]);
+        var quoted = alone.Runtime.Log.History.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Equal("bindings.txt line 1: \"Jump\": \"\\u0007\\u001b[31mred\" is not a key name; the line is skipped.", quoted[0]);
+        Assert.Equal($"bindings.txt line 2: \"Jump\": \"{new string('x', LogText.MaxQuoted)}\"... is not a key name; the line is skipped.", quoted[1]);
+        Assert.All(quoted, q => Assert.DoesNotContain(q, char.IsControl));
+    }
+
+    [Fact]
+    public void A_bindings_file_over_64_KiB_is_set_aside_and_the_defaults_are_used()
+    {
+        using var rt = WithBindingsFile("Jump = key:j\n" + new string('#', InputBindings.MaxFileBytes));
+        Assert.True(rt.Input.Bindings.TryGet("Jump", out var jump) && jump.ToString() != "Jump = key:j");
+        Assert.False(File.Exists(Path.Combine(rt.DataFolder, InputBindings.FileName)));
+        Assert.Single(Directory.GetFiles(rt.DataFolder, InputBindings.FileName + ".damaged-*"));
+        Assert.Contains(rt.Runtime.Log.History, e => e.Level == LogLevel.Warning && e.Message.Contains("larger than the 65536 bytes"));
+    }
+
+    [Fact]
     public void Every_default_binding_reads_back_from_its_own_text()
     {
         var defaults = new InputBindings();

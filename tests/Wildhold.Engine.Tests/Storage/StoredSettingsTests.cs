@@ -49,6 +49,45 @@ public class StoredSettingsTests
         Directory.Delete(folder, true);
     }
 
+    [Theory]
+    [InlineData("a\tf\tNaN\nb\ti\t4\n", "b=4", "line 1 did not read")]
+    [InlineData("a\tf\tInfinity\nb\tf\t-Infinity\nc\tf\t1e999\nd\tf\t1e38\n", "d=1E+38", "lines 1, 2, 3 did not read")]
+    [InlineData("\uFEFFa\ti\t1\r\nb\tx\t2\r\n\r\nc\tf\t0.5\r\n", "a=1 c=0.5", "line 2 did not read")]   // a byte-order mark and Windows line ends
+    [InlineData("a\ti\t99999999999\n\tf\t1\na\ti\t2\ttoo many\n", "", "lines 1, 2, 3 did not read")]
+    public void Damaged_lines_are_dropped_and_the_lines_that_read_are_kept_and_written_back(string content, string kept, string reason)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wildhold-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, StoredSettings.FileName), content);
+        using (var rt = new TestRuntime(dataFolder: folder))
+        {
+            Assert.Equal(kept, Describe(rt.Runtime.Settings));
+            Assert.Contains(rt.Runtime.Log.History, e => e.Level == LogLevel.Warning && e.Message.Contains(reason) && e.Message.Contains("kept as settings.txt.damaged-"));
+            Assert.Equal(content, System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(Directory.GetFiles(folder, StoredSettings.FileName + ".damaged-*").Single())));
+        }
+        using (var again = new TestRuntime(dataFolder: folder))
+        {
+            Assert.Equal(kept, Describe(again.Runtime.Settings));
+            Assert.DoesNotContain(again.Runtime.Log.History, e => e.Level == LogLevel.Warning);
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void A_settings_file_over_a_mebibyte_is_set_aside_unread()
+    {
+        using var rt = new TestRuntime();
+        var line = "sensitivity\tf\t2\n";
+        File.WriteAllText(Path.Combine(rt.DataFolder, StoredSettings.FileName), string.Concat(Enumerable.Repeat(line, StoredSettings.MaxFileBytes / line.Length + 1)));
+        using var again = new TestRuntime(dataFolder: rt.DataFolder);
+        Assert.Empty(again.Runtime.Settings.Keys);
+        Assert.False(File.Exists(Path.Combine(rt.DataFolder, StoredSettings.FileName)));
+        Assert.Contains(again.Runtime.Log.History, e => e.Message.Contains("so it was not read"));
+    }
+
+    private static string Describe(StoredSettings settings) => string.Join(' ', settings.Keys.Order().Select(k =>
+        settings.GetFloat(k) is var f && f != 0 ? $"{k}={f.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"{k}={settings.GetInt(k)}"));
+
     [Fact]
     public void Writing_leaves_no_temporary_files_behind()
     {

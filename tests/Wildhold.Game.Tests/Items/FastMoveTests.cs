@@ -16,6 +16,9 @@ public sealed class FastMoveTests : IDisposable
     [InlineData(1, "1 2 3 4 5 7 8 9 1", true, "1 2 3 4 5 7 8 9 1")]   // full chest
     [InlineData(0, "", true, "")]                                    // no chest open
     [InlineData(2, "-1 -1", false, "6 -1")]                            // a chest without slots still takes it in its list
+    [InlineData(1, "4 5 7", false, "4 5 7 6")]                         // a short list: the window's fourth slot is free
+    [InlineData(1, "", false, "6")]
+    [InlineData(1, "1 2 3 4 5 7 8 9 1 2 -1", true, "1 2 3 4 5 7 8 9 1 2 -1")]   // an entry the window does not show stays unused
     public void From_the_inventory_an_item_goes_to_the_first_empty_chest_entry(int chestType, string entries, bool kept, string entriesAfter)
     {
         var slot = _f.Inventory.itemPlaces[2];
@@ -28,7 +31,7 @@ public sealed class FastMoveTests : IDisposable
         Assert.Equal(kept ? Moved : -1, slot.itemID);
         if (chest is null) return;
         Assert.Equal(entriesAfter, string.Join(' ', chest.itemsIDs));
-        if (chestType == 1) Assert.Equal(chest.itemsIDs, _f.WindowItems);
+        if (chestType == 1) Assert.Equal(chest.itemsIDs.Concat(Enumerable.Repeat(-1, 9)).Take(9), _f.WindowItems);
         else Assert.False(_f.ChestWindow.GameObject.ActiveSelf);
     }
 

@@ -149,6 +149,26 @@ public sealed class IS_SaveLoadTests : IDisposable
         Assert.Empty(Directory.GetFiles(_runtime.DataFolder, "*.tmp"));
     }
 
+    [Fact]
+    public void On_a_disk_that_filled_up_a_save_fails_with_the_disks_error_and_keeps_the_previous_file()
+    {
+        var disk = new FaultyDisk();
+        using var full = new TestRuntime(files: disk);
+        IS_Game.current = Snapshots.Fresh("kept", "Forest_NewGame");
+        IS_SaveLoad.Save_Slot_05();
+        var before = File.ReadAllBytes(Path.Combine(full.DataFolder, "savedGame_05.gd"));
+        disk.Full = true;
+
+        IS_Game.current = Snapshots.Fresh("lost", "Forest_NewGame");
+        Assert.Equal(FaultyDisk.FullMessage, Assert.Throws<IOException>(IS_SaveLoad.Save_Slot_05).Message);
+
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(full.DataFolder, "savedGame_05.gd")));
+        Assert.Empty(Directory.GetFiles(full.DataFolder, "*.tmp"));
+        Assert.True(full.Runtime.Log.Contains($"Saving /savedGame_05.gd failed, the previous file is kept: {FaultyDisk.FullMessage}"));
+        IS_SaveLoad.Load_Slot_05();
+        Assert.Equal("kept", IS_SaveLoad.savedGame_05?.gameStatistics.playerName);
+    }
+
     private static void LoadAll()
     {
         for (int slot = 1; slot <= 5; slot++) Slots[slot].Load();

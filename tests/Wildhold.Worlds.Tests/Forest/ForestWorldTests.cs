@@ -7,7 +7,7 @@ using Wildhold.Worlds.Art;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
 
-namespace Wildhold.Worlds.Tests;
+namespace Wildhold.Worlds.Tests.Forest;
 
 public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedForest>
 {
@@ -24,7 +24,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
 
         public TestRuntime Runtime { get; }
         public Scene Scene => Runtime.Scene;
-        public TerrainData Terrain => Scene.FindObjectOfType<TerrainSurface>()!.Data!;
+        public TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
         public void Dispose() => Runtime.Dispose();
     }
 
@@ -37,7 +37,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     {
         var scene = _forest.Scene;
         Assert.Equal("Forest_NewGame", scene.Name);
-        var terrain = scene.FindObjectOfType<TerrainSurface>();
+        var terrain = scene.FindObjectOfType<TerrainGround>();
         Assert.NotNull(terrain?.Data);
         Assert.NotEmpty(terrain.GameObject.GetComponentsInChildren<MeshRenderer>());
 
@@ -47,7 +47,8 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         var eye = camera.Transform.Position;
         Assert.InRange(eye.Y - _forest.Terrain.HeightAt(eye.X, eye.Z), 1.2f, 2.2f);
         Assert.InRange(new Vector2(eye.X, eye.Z).Length(), 0, 30);
-        Assert.InRange(camera.FarClip, 200, 300);
+        // The player's vitals take the view distance from the stored setting; with none stored it is the shortest.
+        Assert.Equal(50f, camera.FarClip);
     }
 
     [Fact]

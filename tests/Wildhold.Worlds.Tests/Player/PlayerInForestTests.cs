@@ -82,6 +82,47 @@ public sealed class PlayerInForestTests : IDisposable
         Assert.InRange(Stats.distanceWalked, 1.5f, 2.5f);
     }
 
+    // Frames longer than, equal to and shorter than a physics step: the release lands in a frame that steps.
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 50f)]
+    [InlineData(1f / 60f)]
+    public void Letting_go_of_sprint_and_walk_together_narrows_the_view_back(float frameTime)
+    {
+        var camera = _rt.Scene.MainCamera!;
+        float normal = camera.FieldOfView;
+        _rt.FrameTime = frameTime;
+        _rt.Hold("Sprint");
+        _rt.SetAxis("Vertical", 1);
+        _rt.RunFor(1);
+        Assert.Equal(normal + 6, camera.FieldOfView, 0.01f);
+
+        _rt.Release("Sprint");
+        _rt.SetAxis("Vertical", 0);
+        _rt.RunFor(1);
+
+        Assert.Equal(normal, camera.FieldOfView, 0.01f);
+    }
+
+    [Fact]
+    public void The_head_bob_moves_on_every_frame_of_a_walk_not_only_on_physics_steps()
+    {
+        var view = _rt.Scene.MainCamera!.Transform;
+        _rt.SetAxis("Vertical", 1);
+        _rt.RunFor(1);   // in stride
+
+        int still = 0;
+        var last = view.LocalPosition;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            _rt.Step();
+            if (view.LocalPosition == last) still++;
+            last = view.LocalPosition;
+        }
+
+        Assert.Equal(0, still);
+    }
+
     [Fact]
     public void The_world_starts_with_the_players_view_the_hud_and_eight_achievements()
     {

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Wildhold.Worlds.Art;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>Reshapes a height grid before its meshes and collider are made: any rule over every sample, level pads, slopes for painting.</summary>
+public static class TerrainShaping
+{
+    /// <summary>Sets every sample's height to what <paramref name="shape"/> makes of its world point (x, z) and its current height.</summary>
+    public static void Reshape(TerrainData terrain, Func<Vector2, float, float> shape)
+    {
+        var h = terrain.Heights;
+        for (int z = 0; z < terrain.SamplesZ; z++)
+        for (int x = 0; x < terrain.SamplesX; x++)
+        {
+            float wx = terrain.Origin.X + x * terrain.CellSize, wz = terrain.Origin.Z + z * terrain.CellSize;
+            h[x, z] = shape(new Vector2(wx, wz), h[x, z]);
+        }
+    }
+
+    /// <summary>Levels a disc at the height of its centre, blending back into the ground over <paramref name="falloff"/> metres; returns the pad's height.</summary>
+    public static float Flatten(TerrainData terrain, Vector2 centre, float radius, float falloff)
+    {
+        float level = terrain.HeightAt(centre.X, centre.Y);
+        Reshape(terrain, (p, h) =>
+        {
+            float t = Placement.SmoothStep(radius, radius + falloff, Vector2.Distance(p, centre));
+            return level + (h - level) * t;
+        });
+        return level;
+    }
+
+    /// <summary>1 − the vertical part of the grid's normal at a sample: 0 on level ground, about 0.13 at 30°.</summary>
+    public static float SampleSlope(TerrainData terrain, int x, int z)
+    {
+        var h = terrain.Heights;
+        int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, terrain.SamplesX - 1);
+        int zb = Math.Max(z - 1, 0), zf = Math.Min(z + 1, terrain.SamplesZ - 1);
+        float dx = (h[xr, z] - h[xl, z]) / ((xr - xl) * terrain.CellSize);
+        float dz = (h[x, zf] - h[x, zb]) / ((zf - zb) * terrain.CellSize);
+        return 1 - Vector3.Normalize(new Vector3(-dx, 1, -dz)).Y;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Worlds.Art;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>What a world's prop steps share while the scaffold builds it: the scene, the land, one scatter that keeps everything apart, one random sequence, and the ground cover gathered for merging.</summary>
+public sealed class WorldContext
+{
+    /// <summary>Starts a build over a scene.</summary>
+    public WorldContext(Scene scene, WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(description);
+        Scene = scene;
+        Description = description;
+        Random = new Random(description.Seed);
+    }
+
+    /// <summary>The scene being built.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The world being built.</summary>
+    public WorldDescription Description { get; }
+
+    /// <summary>The land's height grid.</summary>
+    public TerrainData Terrain => Description.Land.Terrain;
+
+    /// <summary>Every spot a prop, building or item holds, so nothing is placed inside another.</summary>
+    public PropScatter Scatter { get; } = new();
+
+    /// <summary>The one random sequence of the props, so the same seed always gives the same world.</summary>
+    public Random Random { get; }
+
+    /// <summary>Small meshes of the ground (grass, flowers) merged into a few objects once every step has run, drawn only near the player.</summary>
+    public List<MeshPart> GroundCover { get; } = new();
+
+    /// <summary>Small meshes seen from afar (reeds, lily pads) merged like <see cref="GroundCover"/> but drawn at every distance.</summary>
+    public List<MeshPart> WaterPlants { get; } = new();
+
+    /// <summary>The group object of a kind of prop, made the first time it is asked for.</summary>
+    public GameObject Group(string name) => Scene.Find(name) ?? Scene.CreateObject(name);
+
+    /// <summary>True over the grid where the ground stands clear of the water by a margin that grows with the prop's size.</summary>
+    public bool IsDry(Vector2 p, float clearance) =>
+        Terrain.HeightAt(p.X, p.Y) > Description.Land.WaterLevel + 0.4f + clearance * 0.2f
+        && Terrain.Contains(p.X, p.Y);
+
+    /// <summary>Stands a prop on the ground under a spot at a random heading, seated on the lowest ground under its footprint so no edge hangs in the air on a slope.</summary>
+    public GameObject Place(GameObject group, string name, Mesh mesh, Vector2 spot, float scale, float footprint)
+    {
+        var (min, _) = Terrain.HeightRange(spot.X, spot.Y, footprint);
+        float ground = Terrain.HeightAt(spot.X, spot.Y);
+        var obj = Scene.CreateObject(name, group.Transform);
+        obj.Transform.Position = new Vector3(spot.X, MathF.Max(min - 0.05f, ground - 0.45f), spot.Y);
+        obj.Transform.Rotation = EulerMath.FromEuler(0, (float)Random.NextDouble() * 360, 0);
+        obj.Transform.LocalScale = new Vector3(scale);
+        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        return obj;
+    }
+
+    /// <summary>A random turn about the vertical.</summary>
+    public Quaternion RandomTurn() => Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)Random.NextDouble() * MathF.Tau);
+
+    /// <summary>A random factor between <paramref name="min"/> and <paramref name="min"/> + <paramref name="spread"/>.</summary>
+    public float RandomScale(float min, float spread) => min + (float)Random.NextDouble() * spread;
+}
