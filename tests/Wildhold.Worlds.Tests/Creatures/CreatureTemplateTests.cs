@@ -97,7 +97,9 @@ public class CreatureTemplateTests
         rt.RunFor(3f);
         foreach (var part in ragdoll.Children)
         {
-            Assert.InRange(part.Position.Y, 0f, 0.7f);   // down on the ground, none through it
+            // The middle of each block lies down on the ground, none through it.
+            float middle = part.TransformPoint(part.GetComponent<BoxCollider>()!.Center).Y;
+            Assert.InRange(middle, 0.03f, 0.7f);
         }
     }
 
