@@ -1,6 +1,7 @@
 using Wildhold.Engine;
 using Wildhold.Engine.Input.Scripting;
 using Wildhold.Worlds;
+using Wildhold.Worlds.Ads;
 
 namespace Wildhold.Desktop;
 
@@ -53,6 +54,7 @@ public static class Program
         using (runtime)
         {
             WorldCatalog.RegisterAll(runtime);
+            runtime.Ads = new HouseAdService(runtime);
             string scene = options.Scene ?? WorldCatalog.DefaultScene;
             if (!runtime.Scenes.Contains(scene))
             {

@@ -419,7 +419,7 @@ public sealed class UiRenderer : IDisposable
     private static float Angle(Transform transform)
     {
         var right = transform.Right;
-        float degrees = MathF.Atan2(right.Y, right.X) * (180f / MathF.PI);
+        float degrees = VectorMath.Degrees(MathF.Atan2(right.Y, right.X));
         return MathF.Abs(degrees) < 0.01f ? 0 : degrees;
     }
 

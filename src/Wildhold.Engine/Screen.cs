@@ -3,6 +3,9 @@ namespace Wildhold.Engine;
 /// <summary>The size and density of the screen the game is drawn on.</summary>
 public sealed class Screen
 {
+    /// <summary>The stored setting that asks the host for a full-screen window (1) or a normal one (0 or absent).</summary>
+    public const string FullscreenSetting = "fullscreen";
+
     /// <summary>Width in pixels.</summary>
     public int Width { get; private set; } = 1920;
 

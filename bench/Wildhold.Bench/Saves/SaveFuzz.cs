@@ -3,6 +3,7 @@ using System.Globalization;
 using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
 using Wildhold.Game.Tests.State;
+using Wildhold.Testing;
 using Wildhold.Testing.SaveOracle;
 
 namespace Wildhold.Bench.Saves;

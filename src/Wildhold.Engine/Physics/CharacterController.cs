@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Physics;
 
@@ -31,6 +32,11 @@ public sealed class CharacterController : Collider
     private int _exactCount;
     private readonly DynamicTree.SweepCastFilterPre _blocks;
     private int _hitCount;
+    // Fixed colliders the last move touched and the ones this move touches, to tell when a touch begins.
+    private Collider[] _touched = new Collider[MaxHitsPerMove];
+    private Collider[] _touching = new Collider[MaxHitsPerMove];
+    private int _touchedCount;
+    private Vector3 _approach;
     private int _mask;
     private Vector3 _position;
     private float _capsuleRadius;
@@ -105,6 +111,10 @@ public sealed class CharacterController : Collider
         set => _skinWidth = Math.Max(1e-4f, value);
     }
 
+    /// <summary>Scales the speed reported in the collision enters with fixed ground and walls (1: as moved).</summary>
+    /// <remarks>A mover that falls under a stronger gravity than the world's can report its impacts as a body under the world's gravity would meet them.</remarks>
+    public float ImpactSpeedScale { get; set; } = 1f;
+
     /// <summary>Show the object between its last two fixed-step positions, so motion at the fixed rate looks smooth at any frame rate.</summary>
     public bool Interpolate { get; set; }
 
@@ -134,6 +144,8 @@ public sealed class CharacterController : Collider
         var start = WorldCenter();
         _position = start;
         bool wasGrounded = IsGrounded;
+        // A move from the ground that went down was following the ground (or pressed onto it), not falling.
+        _approach = wasGrounded && Velocity.Y < 0f ? Velocity with { Y = 0f } : Velocity;
         _flags = CollisionFlags.None;
         _hitCount = 0;
 
@@ -221,7 +233,7 @@ public sealed class CharacterController : Collider
         _halfLength = MathF.Max(_height * MathF.Abs(scale.Y) * 0.5f - _capsuleRadius, 0f);
     }
 
-    private float MinWalkableNormalY => MathF.Cos(_slopeLimit * (MathF.PI / 180f));
+    private float MinWalkableNormalY => MathF.Cos(VectorMath.Radians(_slopeLimit));
 
     private void Commit(Vector3 start)
     {
@@ -294,13 +306,13 @@ public sealed class CharacterController : Collider
             if (!side)
             {
                 // Keep descending the rest of the drop along the steep surface.
-                var along = SafeNormalize(motion);
+                var along = VectorMath.SafeNormalize(motion);
                 motion = -along.Y > 0.05f ? along * (remainingDrop / -along.Y) : Vector3.Zero;
             }
             if (i > 0 && Vector3.Dot(motion, previousNormal) < 0f)
             {
                 // Wedged between two surfaces: only the line they share is free.
-                var crease = SafeNormalize(Vector3.Cross(previousNormal, normal));
+                var crease = VectorMath.SafeNormalize(Vector3.Cross(previousNormal, normal));
                 motion = crease * Vector3.Dot(motion, crease);
             }
             previousNormal = normal;
@@ -327,7 +339,7 @@ public sealed class CharacterController : Collider
         float minY = MinWalkableNormalY;
         if (hit.Normal.Y >= minY) return true;
         if (!probe || hit.Normal.Y <= 0f || hit.Point.Y > _footY + _stepOffset) return false;
-        var outward = SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
+        var outward = VectorMath.SafeNormalize(new Vector3(hit.Point.X - _position.X, 0, hit.Point.Z - _position.Z));
         var origin = hit.Point + outward * 0.02f + Vector3.UnitY * 0.05f;
         const float probeRadius = 0.01f, probeReach = 0.1f;
         var down = -Vector3.UnitY;
@@ -393,7 +405,7 @@ public sealed class CharacterController : Collider
             var toLocal = Quaternion.Conjugate(body.Orientation.ToQ());
             var localCentre = Vector3.Transform(centre - position, toLocal);
             var localDirection = Vector3.Transform(direction, toLocal);
-            if (!terrain.Surface!.TrySweep(localCentre, radius, localDirection, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
+            if (!terrain.Sweep!.TrySweep(localCentre, radius, localDirection, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
                 continue;
             _exactTerrains[_exactCount++] = terrain;
             if (!touched || (found && lambda >= hit.Distance)) continue;
@@ -415,7 +427,7 @@ public sealed class CharacterController : Collider
         hit.Point = pointB.ToV();
         // The library's sweep normal points from the swept shape into what it hit. Starting in touch, only
         // fixed ground under the capsule keeps its normal (so the move can step off it); else it is a wall ahead.
-        var outward = SafeNormalize(-normal.ToV());
+        var outward = VectorMath.SafeNormalize(-normal.ToV());
         bool fixedGround = outward.Y > 0.5f && IsFixed(hit.Collider);
         hit.Normal = lambda > 0f || fixedGround ? outward : -direction;
         hit.Distance = lambda;
@@ -511,6 +523,7 @@ public sealed class CharacterController : Collider
     private void DeliverHits(PhysicsWorld world)
     {
         int count = _hitCount;
+        BeginTouches(count);
         _hitCount = 0;
         if (count == 0 || !world.ListensForControllerHits(GameObject)) return;
         for (int i = 0; i < count; i++)
@@ -522,11 +535,37 @@ public sealed class CharacterController : Collider
         }
     }
 
-    private static Vector3 Flatten(Vector3 normal) => SafeNormalize(new Vector3(normal.X, 0, normal.Z));
-
-    private static Vector3 SafeNormalize(Vector3 v)
+    /// <summary>
+    /// Reports a collision enter for every static or kinematic collider this move touches and the last did not
+    /// (moving bodies report their own contacts). The relative velocity is the part of the controller's
+    /// velocity before the move that went into the surface: a landing counts its fall, walking onto new
+    /// ground or brushing past a wall counts next to nothing, running head on into a wall counts in full.
+    /// </summary>
+    private void BeginTouches(int count)
     {
-        float lengthSquared = v.LengthSquared();
-        return lengthSquared > 1e-12f ? v / MathF.Sqrt(lengthSquared) : Vector3.Zero;
+        int touching = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var h = _hits[i];
+            if (h.Collider.IsDestroyed || !IsFixed(h.Collider) || Contains(_touching, touching, h.Collider)) continue;
+            _touching[touching++] = h.Collider;
+            if (Contains(_touched, _touchedCount, h.Collider)) continue;
+            float into = Vector3.Dot(_approach, h.Normal);
+            var velocity = into < 0f ? h.Normal * (into * ImpactSpeedScale) : Vector3.Zero;
+            var contacts = new[] { new ContactPoint(h.Point, h.Normal, this, h.Collider) };
+            PhysicsEvents.SendCollision(this, new Collision(h.Collider, velocity, contacts));
+        }
+        Array.Clear(_touched, 0, _touchedCount);
+        (_touched, _touching) = (_touching, _touched);
+        _touchedCount = touching;
     }
+
+    private static bool Contains(Collider[] colliders, int count, Collider c)
+    {
+        for (int i = 0; i < count; i++)
+            if (colliders[i] == c) return true;
+        return false;
+    }
+
+    private static Vector3 Flatten(Vector3 normal) => VectorMath.SafeNormalize(new Vector3(normal.X, 0, normal.Z));
 }

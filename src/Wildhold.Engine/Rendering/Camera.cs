@@ -34,4 +34,20 @@ public sealed class Camera : Behaviour
             return ((int)(r.X * screen.Width), (int)(r.Y * screen.Height), (int)(r.Z * screen.Width), (int)(r.W * screen.Height));
         }
     }
+
+    /// <summary>The world point a distance in front of the camera that shows under a screen point (pixels from the bottom left), across the camera's own part of the screen.</summary>
+    public Vector3 ScreenToWorldPoint(Vector2 screenPoint, float distance)
+    {
+        var view = Transform;
+        var ahead = view.Position + view.Forward * distance;
+        var (left, top, width, height) = PixelRect;
+        if (width <= 0 || height <= 0) return ahead;
+        // The rectangle is measured from the top left, screen points from the bottom left.
+        float fromTop = Runtime.Screen.Height - screenPoint.Y;
+        float x = (screenPoint.X - left) / width * 2 - 1;
+        float y = 1 - (fromTop - top) / height * 2;
+        float halfHeight = MathF.Tan(VectorMath.Radians(FieldOfView) * 0.5f) * distance;
+        float halfWidth = halfHeight * width / height;
+        return ahead + view.Right * (x * halfWidth) + view.Up * (y * halfHeight);
+    }
 }

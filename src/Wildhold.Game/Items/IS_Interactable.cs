@@ -19,7 +19,8 @@ public class IS_Interactable : Behaviour
     public virtual void CheckMousePointing()
     {
         if (whatCamera is null || mousePointingCollider is null) return;
-        var point = ScreenToWorldPoint(whatCamera, Runtime.Input.PointerPosition);
+        // The point under the pointer on the camera's near plane.
+        var point = whatCamera.ScreenToWorldPoint(Runtime.Input.PointerPosition, whatCamera.NearClip);
         point.Z = mousePointingCollider.Transform.Position.Z;
         mousePointing = mousePointingCollider.Bounds.Contains(point);
     }
@@ -56,33 +57,21 @@ public class IS_Interactable : Behaviour
         if (mousePointing)
         {
             OnMouseHoverIndividual();
-            if (input.GetButtonDown("Fire1")) OnMouseClickLeftIndividual();
-            if (input.GetButtonDown("Fire2")) OnMouseClickRightIndividual();
+            if (input.GetButtonDown(InputNames.Fire1)) OnMouseClickLeftIndividual();
+            if (input.GetButtonDown(InputNames.Fire2)) OnMouseClickRightIndividual();
         }
-        if (playerIsNear && input.GetButtonDown("Interact")) OnInteractionButtonClickIndividual();
+        if (playerIsNear && input.GetButtonDown(InputNames.Interact)) OnInteractionButtonClickIndividual();
         UpdateIndividual();
         if (mousePointingCollider is not null) CheckMousePointing();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) playerIsNear = true;
+        if (other.CompareTag(Tags.Player)) playerIsNear = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) playerIsNear = false;
-    }
-
-    // The point under the pointer on the camera's near plane (screen points have their origin at the bottom left).
-    private Vector3 ScreenToWorldPoint(Camera camera, Vector2 screenPoint)
-    {
-        var screen = Runtime.Screen;
-        float x = screenPoint.X / screen.Width * 2 - 1;
-        float y = screenPoint.Y / screen.Height * 2 - 1;
-        float halfHeight = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180) * camera.NearClip;
-        float halfWidth = halfHeight * screen.Width / screen.Height;
-        var view = camera.Transform;
-        return view.Position + view.Forward * camera.NearClip + view.Right * (x * halfWidth) + view.Up * (y * halfHeight);
+        if (other.CompareTag(Tags.Player)) playerIsNear = false;
     }
 }

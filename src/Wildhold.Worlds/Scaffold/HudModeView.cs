@@ -9,11 +9,15 @@ public sealed class HudModeView : Behaviour
     /// <summary>The crosshair, shown only in game.</summary>
     public GameObject? Crosshair { get; set; }
 
+    /// <summary>The death menu's visible part; while it shows the cursor is free, whatever the mode says.</summary>
+    public GameObject? DeathMenu { get; set; }
+
     /// <inheritdoc />
     protected override void Update()
     {
         bool inGame = IS_MouseLockController.isInGame;
-        Runtime.Input.PointerCaptureWanted = inGame;
+        // Dying closes the inventory back into game mode, but the death menu needs a pointer.
+        Runtime.Input.PointerCaptureWanted = inGame && DeathMenu is not { ActiveInHierarchy: true };
         // The inventory and chest windows have slots only a pointer reaches; the in-game menu is buttons the pad navigates.
         Runtime.Input.PadPointer.Wanted = !inGame && !InGameMenuHandler.inPause;
         if (Crosshair is not null && Crosshair.ActiveSelf != inGame) Crosshair.SetActive(inGame);

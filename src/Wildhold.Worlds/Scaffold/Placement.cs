@@ -29,7 +29,7 @@ public static class Placement
     public static float YawToward(Vector2 from, Vector2 to)
     {
         var along = to - from;
-        return MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+        return VectorMath.Degrees(MathF.Atan2(along.X, along.Y));
     }
 
     /// <summary>0 below <paramref name="edge0"/>, 1 above <paramref name="edge1"/>, easing smoothly between.</summary>

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
+using Wildhold.Testing;
 using Wildhold.Testing.SaveOracle;
 
 namespace Wildhold.Game.Tests.State;

@@ -21,6 +21,13 @@ public sealed class ForestPlayer : IDisposable
         InGameMenuHandler.inPause = false;
         LoadForest(Rt);
         Rt.RunFor(0.6f);   // the look speeds are in place
+        EmptyBag();
+    }
+
+    /// <summary>Takes away the start kit the spawn gave, so a test counts only what the player gathers.</summary>
+    public void EmptyBag()
+    {
+        foreach (var place in Inventory.Inventory.itemPlaces) place.GetItem(-1);
     }
 
     /// <summary>Loads the forest in game and steps until the player stands on the ground.</summary>
@@ -36,7 +43,7 @@ public sealed class ForestPlayer : IDisposable
     public Scene Scene => Rt.Scene;
     public GameObject Body => Scene.FindWithTag("Player")!;
     public Transform View => Scene.MainCamera!.Transform;
-    public TerrainData Terrain => Scene.FindObjectOfType<TerrainSurface>()!.Data!;
+    public TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
     public InventoryObjects Inventory => Scene.FindObjectOfType<InventoryWindows>()!.Objects!;
 
     /// <summary>Stands the player on the ground a distance from a point, on the side toward the spawn.</summary>

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Wildhold.Engine.Scenes;
+
+namespace Wildhold.Game.World;
+
+/// <summary>Turns a HUD compass arrow with every change of the player's heading.</summary>
+public class CompassArrowHandler : Behaviour
+{
+    public const string PlayerObjectName = Movement.FirstPersonController.ObjectName;
+
+    public Transform? player;
+    public float needed;
+    public float lastRot;
+
+    protected override void Start()
+    {
+        player = Scene.Find(PlayerObjectName)?.Transform;
+        if (player is null) Runtime.Log.Warning($"{Name}: no \"{PlayerObjectName}\" to follow.");
+        else lastRot = player.EulerAngles.Y;
+    }
+
+    protected override void Update()
+    {
+        if (player is null || player.IsDestroyed) return;
+        float heading = player.EulerAngles.Y;
+        needed = heading - lastRot;
+        lastRot = heading;
+        // The arrow lies in the screen's plane, so its turning axis is the one out of the screen.
+        Transform.Rotate(Vector3.UnitZ, needed);
+    }
+}

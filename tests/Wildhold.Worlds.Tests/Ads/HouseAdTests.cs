@@ -1,0 +1,87 @@
+using Wildhold.Engine.Services;
+using Wildhold.Testing;
+using Wildhold.Worlds.Ads;
+
+namespace Wildhold.Worlds.Tests.Ads;
+
+public sealed class HouseAdTests
+{
+    private static (TestRuntime Rt, HouseAdService Ads) Started()
+    {
+        var rt = new TestRuntime();
+        var ads = new HouseAdService(rt.Runtime);
+        ads.Initialize(ServiceSettings.AdsGameId);
+        rt.Step();
+        return (rt, ads);
+    }
+
+    [Fact]
+    public void A_video_card_runs_in_real_time_behind_a_stopped_world_and_offers_a_skip_after_a_few_seconds()
+    {
+        var (rt, ads) = Started();
+        using (rt)
+        {
+            rt.Runtime.Time.TimeScale = 0;
+            AdShowResult? result = null;
+            ads.Show(ServiceSettings.VideoPlacement, r => result = r);
+            Assert.False(ads.IsReady(ServiceSettings.VideoPlacement));   // one card at a time
+            rt.RunFor(HouseAdService.SkipAfterSeconds - 0.2f);
+            Assert.False(ads.Showing!.CanSkip);
+            rt.RunFor(0.4f);
+            Assert.True(ads.Showing!.CanSkip);
+            rt.RunFor(HouseAdService.VideoSeconds);
+            Assert.Equal(AdShowResult.Finished, result);
+            Assert.False(ads.IsShowing);
+            Assert.True(ads.IsReady(ServiceSettings.VideoPlacement));
+        }
+    }
+
+    [Fact]
+    public void A_skipped_rewarded_card_reports_skipped_once_and_only_a_watched_one_reports_finished()
+    {
+        var (rt, ads) = Started();
+        using (rt)
+        {
+            var results = new List<AdShowResult>();
+            ads.Show(ServiceSettings.RewardedVideoPlacement, results.Add);
+            ads.Showing!.Skip();   // too early: no skip yet
+            rt.RunFor(HouseAdService.SkipAfterSeconds + 0.1f);
+            ads.Showing!.Skip();
+            rt.Step(2);
+            Assert.Equal([AdShowResult.Skipped], results);
+
+            ads.Show(ServiceSettings.RewardedVideoPlacement, results.Add);
+            rt.RunFor(HouseAdService.RewardedSeconds - 0.5f);
+            Assert.Equal([AdShowResult.Skipped], results);
+            rt.RunFor(1);
+            Assert.Equal([AdShowResult.Skipped, AdShowResult.Finished], results);
+        }
+    }
+
+    [Fact]
+    public void A_card_left_by_a_scene_change_reports_skipped()
+    {
+        var (rt, ads) = Started();
+        using (rt)
+        {
+            AdShowResult? result = null;
+            ads.Show(ServiceSettings.RewardedVideoPlacement, r => result = r);
+            rt.Load("Elsewhere", _ => { });
+            Assert.Equal(AdShowResult.Skipped, result);
+        }
+    }
+
+    [Theory]
+    [InlineData("some-other-game", "video")]
+    [InlineData(ServiceSettings.AdsGameId, "interstitial")]
+    public void Unknown_games_and_placements_show_nothing(string gameId, string placement)
+    {
+        using var rt = new TestRuntime();
+        var ads = new HouseAdService(rt.Runtime);
+        ads.Initialize(gameId);
+        AdShowResult? result = null;
+        ads.Show(placement, r => result = r);
+        Assert.Equal(AdShowResult.Failed, result);
+        Assert.Equal(0, ads.ShownCount);
+    }
+}
