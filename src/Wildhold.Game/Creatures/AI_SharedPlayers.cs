@@ -7,7 +7,7 @@ namespace Wildhold.Game.Creatures;
 /// <summary>Keeps the list of players that every creature looks for, shared by the whole process.</summary>
 public class AI_SharedPlayers : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
 
     public static List<DS_Player> players = new();
 

@@ -9,9 +9,9 @@ namespace Wildhold.Game.Creatures;
 public class DS_CharacterMeleeAttack : Behaviour
 {
     public const string AttackParameter = "attack";
-    public const string ShieldTag = "Shield";
-    public const string PlayerTag = "Player";
-    public const string AnimalTag = "Animal";
+    public const string ShieldTag = Tags.Shield;
+    public const string PlayerTag = Tags.Player;
+    public const string AnimalTag = Tags.Animal;
 
     public Animator? animator;
     public bool inAttack;
