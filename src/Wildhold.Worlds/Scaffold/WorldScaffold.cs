@@ -29,6 +29,7 @@ public static class WorldScaffold
         foreach (var water in description.Water) AddWater(scene, water);
         foreach (var step in description.Props) step(world);
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
+        if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
         AddHud(scene);
         AddDiagnostics(scene);

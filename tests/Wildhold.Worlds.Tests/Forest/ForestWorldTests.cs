@@ -52,6 +52,25 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     }
 
     [Fact]
+    public void Grass_and_flowers_end_at_the_grass_distance_and_follow_it_while_water_plants_and_trees_stay()
+    {
+        var graphics = _forest.Runtime.Runtime.Graphics;
+        var cover = _forest.Scene.Find("Ground Cover")!.GetComponentsInChildren<MeshRenderer>();
+        var water = _forest.Scene.Find("Water Plants")!.GetComponentsInChildren<MeshRenderer>();
+        var trees = _forest.Scene.Find("Trees")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(cover, r => Assert.Equal(graphics.Get(GraphicsSettings.GrassDistance), r.DrawDistance));
+
+        graphics.Set(GraphicsSettings.GrassDistance, 45);
+
+        Assert.All(cover, r => Assert.Equal((45f, 15f), (r.DrawDistance, r.FadeLength)));
+        // The fog has not yet hidden the ground where the grass has thinned out to nothing.
+        Assert.True(_forest.Scene.RenderSettings.FogStartDistance >= 45);
+        Assert.All(water, r => Assert.Equal(float.PositiveInfinity, r.DrawDistance));
+        Assert.All(trees, r => Assert.NotNull(r.FarMesh));
+        graphics.Set(GraphicsSettings.GrassDistance, GraphicsSettings.GrassDistance.Fallback);
+    }
+
+    [Fact]
     public void Hundreds_of_trees_share_a_few_meshes_so_they_can_be_instanced()
     {
         var trees = _forest.Scene.Find("Trees")!.GetComponentsInChildren<MeshRenderer>();
