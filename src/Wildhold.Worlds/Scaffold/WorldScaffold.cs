@@ -24,7 +24,8 @@ public static class WorldScaffold
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(description);
         var world = new WorldContext(scene, description);
-        SetSky(scene, description.Sky);
+        var sun = SetSky(scene, description.Sky);
+        WorldDayNight.Add(scene, description, sun);
         TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
         foreach (var water in description.Water) AddWater(scene, water);
         foreach (var step in description.Props) step(world);
@@ -38,10 +39,12 @@ public static class WorldScaffold
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
         LootPlacer.Add(world, inventory.Database);
+        var creatures = WorldCreatures.Add(world, inventory.Database);
         AdTrigger.Build(scene);
         var death = DeathMenu.Build(scene, SpawnPoint(description));
         if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
-        AddSaving(scene, description, rig);
+        var saving = AddSaving(scene, description, rig);
+        if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>
