@@ -5,6 +5,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Wildhold.Engine;
 using Wildhold.Engine.Physics;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Bench.Physics;
 
@@ -35,10 +36,10 @@ public static class PhysicsBenchScene
         var heights = new float[TerrainSamples, TerrainSamples];
         for (int z = 0; z < TerrainSamples; z++)
             for (int x = 0; x < TerrainSamples; x++)
-                heights[z, x] = Height(x - Half, z - Half);
+                heights[x, z] = Height(x - Half, z - Half);
         var terrain = obj.AddComponent<TerrainCollider>();
         terrain.Origin = new Vector3(-Half, 0, -Half);
-        terrain.SetHeights(heights, 1f);
+        terrain.Heightfield = new Heightfield(heights, 1f);
         return runtime;
     }
 

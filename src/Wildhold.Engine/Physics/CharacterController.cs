@@ -394,7 +394,7 @@ public sealed class CharacterController : Collider
             var toLocal = Quaternion.Conjugate(body.Orientation.ToQ());
             var localCentre = Vector3.Transform(centre - position, toLocal);
             var localDirection = Vector3.Transform(direction, toLocal);
-            if (!terrain.Surface!.TrySweep(localCentre, radius, localDirection, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
+            if (!terrain.Sweep!.TrySweep(localCentre, radius, localDirection, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
                 continue;
             _exactTerrains[_exactCount++] = terrain;
             if (!touched || (found && lambda >= hit.Distance)) continue;

@@ -126,7 +126,7 @@ internal sealed class PhysicsSync
             _colliders[kept++] = collider;
             SyncCollider(collider, resolveOwners);
             if (collider.Binding.Attached && collider.Binding.BuiltTrigger) _triggers.Add(collider);
-            else if (collider is TerrainCollider { Binding: { Attached: true, OwnBody: not null }, Surface: not null } terrain) _terrains.Add(terrain);
+            else if (collider is TerrainCollider { Binding: { Attached: true, OwnBody: not null }, Sweep: not null } terrain) _terrains.Add(terrain);
         }
         if (kept < _colliders.Count) _colliders.RemoveRange(kept, _colliders.Count - kept);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Grid = Wildhold.Engine.Scenes.Heightfield;
 
 namespace Wildhold.Engine.Rendering;
 
@@ -7,29 +8,29 @@ public static partial class MeshBuilder
     /// <summary>The most cells along one side of a heightfield chunk: (255 + 1)² vertices fill one mesh exactly.</summary>
     public const int MaxCellsPerChunkSide = 255;
 
-    /// <summary>A shared-vertex terrain grid: heights[x, z] at x × cellSize, z × cellSize from the origin, smooth normals, optional colours of the same shape.</summary>
+    /// <summary>A shared-vertex terrain mesh of a heightfield, from sample [0, 0] at the origin, with smooth normals and optional colours of the grid's shape.</summary>
     /// <remarks>
-    /// Each cell is split along its diagonal from (x + 1, z) to (x, z + 1); height look-ups over the
-    /// same grid must interpolate over those triangles to match what is drawn.
+    /// Each cell is split along its diagonal from (x + 1, z) to (x, z + 1), the triangles the
+    /// heightfield's own look-ups interpolate over.
     /// </remarks>
-    public static Mesh Heightfield(float[,] heights, float cellSize, Color[,]? colors = null, string name = "Heightfield")
+    public static Mesh Heightfield(Grid field, Color[,]? colors = null, string name = "Heightfield")
     {
-        CheckHeightfield(heights, cellSize, colors);
-        int cellsX = heights.GetLength(0) - 1, cellsZ = heights.GetLength(1) - 1;
+        CheckHeightfield(field, colors);
+        int cellsX = field.SamplesX - 1, cellsZ = field.SamplesZ - 1;
         int vertices = (cellsX + 1) * (cellsZ + 1);
         if (vertices > Mesh.MaxVertices)
-            throw new ArgumentException($"A {cellsX + 1}×{cellsZ + 1} grid needs {vertices} vertices; at most {Mesh.MaxVertices} fit in one mesh. Use HeightfieldChunks.", nameof(heights));
-        return HeightfieldRegion(heights, cellSize, colors, 0, 0, cellsX, cellsZ, name);
+            throw new ArgumentException($"A {cellsX + 1}×{cellsZ + 1} grid needs {vertices} vertices; at most {Mesh.MaxVertices} fit in one mesh. Use HeightfieldChunks.", nameof(field));
+        return HeightfieldRegion(field, colors, 0, 0, cellsX, cellsZ, name);
     }
 
     /// <summary>The same grid as <see cref="Heightfield"/> cut into meshes of at most <paramref name="cellsPerChunk"/> cells a side, in rows of X then Z; every chunk shares the grid's origin.</summary>
     /// <remarks>Normals are taken from the whole grid, so the seams between chunks do not show.</remarks>
-    public static Mesh[] HeightfieldChunks(float[,] heights, float cellSize, Color[,]? colors = null, int cellsPerChunk = 64, string name = "Heightfield")
+    public static Mesh[] HeightfieldChunks(Grid field, Color[,]? colors = null, int cellsPerChunk = 64, string name = "Heightfield")
     {
-        CheckHeightfield(heights, cellSize, colors);
+        CheckHeightfield(field, colors);
         if (cellsPerChunk is < 1 or > MaxCellsPerChunkSide)
             throw new ArgumentOutOfRangeException(nameof(cellsPerChunk), cellsPerChunk, $"From 1 to {MaxCellsPerChunkSide} cells a side.");
-        int cellsX = heights.GetLength(0) - 1, cellsZ = heights.GetLength(1) - 1;
+        int cellsX = field.SamplesX - 1, cellsZ = field.SamplesZ - 1;
         int chunksX = (cellsX + cellsPerChunk - 1) / cellsPerChunk;
         int chunksZ = (cellsZ + cellsPerChunk - 1) / cellsPerChunk;
         var chunks = new Mesh[chunksX * chunksZ];
@@ -38,13 +39,15 @@ public static partial class MeshBuilder
         {
             int x0 = cx * cellsPerChunk, z0 = cz * cellsPerChunk;
             int w = Math.Min(cellsPerChunk, cellsX - x0), d = Math.Min(cellsPerChunk, cellsZ - z0);
-            chunks[cz * chunksX + cx] = HeightfieldRegion(heights, cellSize, colors, x0, z0, w, d, $"{name} {cx},{cz}");
+            chunks[cz * chunksX + cx] = HeightfieldRegion(field, colors, x0, z0, w, d, $"{name} {cx},{cz}");
         }
         return chunks;
     }
 
-    private static Mesh HeightfieldRegion(float[,] heights, float cellSize, Color[,]? colors, int x0, int z0, int cellsX, int cellsZ, string name)
+    private static Mesh HeightfieldRegion(Grid field, Color[,]? colors, int x0, int z0, int cellsX, int cellsZ, string name)
     {
+        var heights = field.Heights;
+        float cellSize = field.CellSize;
         int columns = cellsX + 1, rows = cellsZ + 1;
         var positions = new Vector3[columns * rows];
         var normals = new Vector3[positions.Length];
@@ -80,12 +83,10 @@ public static partial class MeshBuilder
         return Vector3.Normalize(new Vector3(-dx, 1, -dz));
     }
 
-    private static void CheckHeightfield(float[,] heights, float cellSize, Color[,]? colors)
+    private static void CheckHeightfield(Grid field, Color[,]? colors)
     {
-        ArgumentNullException.ThrowIfNull(heights);
-        if (heights.GetLength(0) < 2 || heights.GetLength(1) < 2) throw new ArgumentException("A heightfield needs at least 2×2 samples.", nameof(heights));
-        if (!(cellSize > 0) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "The cell size must be positive.");
-        if (colors is not null && (colors.GetLength(0) != heights.GetLength(0) || colors.GetLength(1) != heights.GetLength(1)))
+        ArgumentNullException.ThrowIfNull(field);
+        if (colors is not null && (colors.GetLength(0) != field.SamplesX || colors.GetLength(1) != field.SamplesZ))
             throw new ArgumentException("The colours must have the same shape as the heights.", nameof(colors));
     }
 }

@@ -22,7 +22,7 @@ public class AchievementsInActionHandler : Behaviour
 
     protected override void Awake()
     {
-        if (handler is null) handler = Scene.Find("Canvas_Achievements")?.GetComponent<AchievementsHandler>();
+        if (handler is null) handler = Scene.Find(AchievementsHandler.ObjectName)?.GetComponent<AchievementsHandler>();
     }
 
     protected override void Update()

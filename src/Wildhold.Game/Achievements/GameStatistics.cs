@@ -5,6 +5,9 @@ namespace Wildhold.Game.Achievements;
 /// <summary>Counts what the player does in a game and asks for an achievement when a counter crosses its mark.</summary>
 public class GameStatistics : Behaviour
 {
+    /// <summary>The name of the scene object that carries the statistics.</summary>
+    public const string ObjectName = "GameStatistics";
+
     public const string StartMenuScene = "StartMenu";
 
     public int zombiesKilled;

@@ -10,7 +10,7 @@ namespace Wildhold.Game.Ads;
 public class showAD : Behaviour
 {
     /// <summary>The tag of the object that carries this component.</summary>
-    public const string ObjectTag = "reklamy";
+    public const string ObjectTag = Tags.Ads;
 
     public const float PauseDelay = 0.5f;
 

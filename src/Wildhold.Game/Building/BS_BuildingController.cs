@@ -32,15 +32,15 @@ public class BS_BuildingController : Behaviour
     public float rotationAmount;
 
     public GameObject? buildable;
-    public int previousBuildableID = -1;
+    public int previousBuildableID = Ids.None;
 
     /// <summary>The buildable ID to place; written by the hotbar from the item's whichUnique.</summary>
-    public int currentID = -1;
+    public int currentID = Ids.None;
 
     public bool canPlaceObject;
 
     protected override void Start() =>
-        database = Scene.Find("BuildingSystemDatabase")?.GetComponent<BS_BuildablesDatabase>();
+        database = Scene.Find(BS_BuildablesDatabase.ObjectName)?.GetComponent<BS_BuildablesDatabase>();
 
     protected override void Update()
     {
@@ -69,7 +69,7 @@ public class BS_BuildingController : Behaviour
 
         FollowView(buildable, preview);
 
-        if (Runtime.Input.GetButtonDown("PlaceBuildable") && canPlaceObject && IS_MouseLockController.isInGame)
+        if (Runtime.Input.GetButtonDown(InputNames.PlaceBuildable) && canPlaceObject && IS_MouseLockController.isInGame)
             Place(buildable);
     }
 
@@ -90,9 +90,9 @@ public class BS_BuildingController : Behaviour
         Scene.Instantiate(database!.prefabsReal[currentID], preview.Transform.Position, preview.Transform.Rotation);
         var slots = inventory?.storage?.itemPlaces;
         if (slots is not null && inventory!.currentSelected >= 0 && inventory.currentSelected < slots.Count)
-            slots[inventory.currentSelected].GetItem(-1);
+            slots[inventory.currentSelected].GetItem(Ids.None);
         DiscardPreview();
-        var statistics = Scene.Find("GameStatistics")?.GetComponent<GameStatistics>();
+        var statistics = Scene.Find(GameStatistics.ObjectName)?.GetComponent<GameStatistics>();
         if (statistics is not null) statistics.buildablesBuilded++;
     }
 
@@ -100,10 +100,10 @@ public class BS_BuildingController : Behaviour
     public void RotateObject()
     {
         var input = Runtime.Input;
-        if (!input.GetButton("EditBuildableRotation")) return;
+        if (!input.GetButton(InputNames.EditBuildableRotation)) return;
         float dt = Runtime.Time.DeltaTime;
-        float horizontal = input.GetAxis("Horizontal");
-        float wheel = input.GetAxis("Mouse ScrollWheel");
+        float horizontal = input.GetAxis(InputNames.Horizontal);
+        float wheel = input.GetAxis(InputNames.ScrollWheel);
         if (horizontal < 0) objRot += rotSpeed * dt;
         if (wheel < 0) objRot += 2 * rotSpeed * dt;
         if (horizontal > 0) objRot -= rotSpeed * dt;

@@ -1,4 +1,5 @@
 using Wildhold.Engine.Scenes;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Game.Combat;
 
@@ -9,5 +10,5 @@ public class DS_ConsumablesHandler : Behaviour
     public bool inUsing;
 
     /// <summary>The held consumable's effect number; written by the hotbar.</summary>
-    public int currentConsumableID = -1;
+    public int currentConsumableID = Ids.None;
 }

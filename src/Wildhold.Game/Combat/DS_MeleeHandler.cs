@@ -1,4 +1,5 @@
 using Wildhold.Engine.Scenes;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Game.Combat;
 
@@ -9,5 +10,5 @@ public class DS_MeleeHandler : Behaviour
     public bool inUsing;
 
     /// <summary>The held melee weapon's ID; -1 is the bare hands.</summary>
-    public int currentWeaponID = -1;
+    public int currentWeaponID = Ids.None;
 }

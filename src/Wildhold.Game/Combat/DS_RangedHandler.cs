@@ -1,4 +1,5 @@
 using Wildhold.Engine.Scenes;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Game.Combat;
 
@@ -9,7 +10,7 @@ public class DS_RangedHandler : Behaviour
     public bool inUsing;
 
     /// <summary>The held weapon's ID; written by the hotbar.</summary>
-    public int currentWeaponID = -1;
+    public int currentWeaponID = Ids.None;
 
     /// <summary>Called by the hotbar right after it has set <see cref="currentWeaponID"/>, before it sets <see cref="inUsing"/>.</summary>
     public virtual void WeaponChanged() { }

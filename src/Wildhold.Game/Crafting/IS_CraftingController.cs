@@ -74,7 +74,7 @@ public class IS_CraftingController : Behaviour
         if (recipe is null) return;
         productPlace?.GetItem(recipe.product);
         for (int i = 0; i < needsPlaces.Count; i++)
-            needsPlaces[i].GetItem(i < recipe.needs.Count ? recipe.needs[i] : -1);
+            needsPlaces[i].GetItem(i < recipe.needs.Count ? recipe.needs[i] : Ids.None);
         CheckIfEnough();
     }
 
@@ -111,7 +111,7 @@ public class IS_CraftingController : Behaviour
         for (int k = 0; k < needs.Count; k++)
         {
             SetMarker(k, true);
-            int slot = places is null ? -1 : FirstUnclaimedSlotHolding(places, needs[k]);
+            int slot = places is null ? Ids.None : FirstUnclaimedSlotHolding(places, needs[k]);
             if (slot < 0) continue;
             SetMarker(k, false);
             picked.Add(slot);
@@ -124,7 +124,7 @@ public class IS_CraftingController : Behaviour
     {
         for (int i = 0; i < places.Count; i++)
             if (places[i].itemID == itemID && !picked.Contains(i)) return i;
-        return -1;
+        return Ids.None;
     }
 
     private void SetMarker(int index, bool shown)
@@ -146,8 +146,8 @@ public class IS_CraftingController : Behaviour
         var places = inventoryStorage?.itemPlaces;
         if (places is not null)
             foreach (int index in picked)
-                if (index < places.Count) places[index].GetItem(-1);
-        var statistics = Scene.Find("GameStatistics")?.GetComponent<GameStatistics>();
+                if (index < places.Count) places[index].GetItem(Ids.None);
+        var statistics = Scene.Find(GameStatistics.ObjectName)?.GetComponent<GameStatistics>();
         if (statistics is not null) statistics.itemsCrafted++;
         craftingInfoController?.Close();
     }

@@ -7,7 +7,7 @@ namespace Wildhold.Game.Creatures;
 /// <summary>A creature's kind, health and attack strength; turns it into a ragdoll when its health runs out or its time is up, counts the kill and may leave a drop.</summary>
 public class AI_Character : Behaviour
 {
-    public const string CreatureTag = "AI";
+    public const string CreatureTag = Tags.AI;
     public const float LifeTime = 120f;
 
     public float dropChance;

@@ -10,7 +10,7 @@ namespace Wildhold.Game.Creatures;
 /// <summary>Walks a creature toward a wander point that moves every few seconds, or runs at the player while it is near; jumps now and then, falls and plays its steps.</summary>
 public class AI_MovementController : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
     public const string WalkingParameter = "walking";
     public const string RunningParameter = "running";
     public const float StopDistance = 1.3f;

@@ -8,7 +8,7 @@ namespace Wildhold.Game.Creatures;
 /// <summary>While the player is near, places one of its templates on the ground inside its footprint every so often, faster at night.</summary>
 public class UniversalSpawner : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
     public const float GroundRayLength = 500f;
 
     public WS_DayNightCycle? dayNightHandler;

@@ -8,6 +8,9 @@ namespace Wildhold.Game.Items;
 /// <summary>The full inventory window with the crafting panel; slows the world to a fifth while open and tells the input mode.</summary>
 public class IS_FullInventory : Behaviour
 {
+    /// <summary>The name of the scene object that carries the full inventory.</summary>
+    public const string ObjectName = "FullInventory";
+
     private const float SlowedTimeScale = 0.2f;
 
     public GameObject? craftingPart;
@@ -80,7 +83,7 @@ public class IS_FullInventory : Behaviour
     protected override void Update()
     {
         if (!isOpened) lookObj?.SetActive(!InGameMenuHandler.inPause);
-        if (Runtime.Input.GetButtonDown("OpenInventory") && !InGameMenuHandler.inPause) Toggle();
+        if (Runtime.Input.GetButtonDown(InputNames.OpenInventory) && !InGameMenuHandler.inPause) Toggle();
     }
 
     private void Toggle()
@@ -97,7 +100,7 @@ public class IS_FullInventory : Behaviour
         var storage = playerInventory?.storage;
         if (storage is not null && storage.GetItem(mouseItem.itemID))
         {
-            mouseItem.itemID = -1;
+            mouseItem.itemID = Ids.None;
             mouseItem.GetTexture();
         }
         else

@@ -57,21 +57,21 @@ public class IS_Interactable : Behaviour
         if (mousePointing)
         {
             OnMouseHoverIndividual();
-            if (input.GetButtonDown("Fire1")) OnMouseClickLeftIndividual();
-            if (input.GetButtonDown("Fire2")) OnMouseClickRightIndividual();
+            if (input.GetButtonDown(InputNames.Fire1)) OnMouseClickLeftIndividual();
+            if (input.GetButtonDown(InputNames.Fire2)) OnMouseClickRightIndividual();
         }
-        if (playerIsNear && input.GetButtonDown("Interact")) OnInteractionButtonClickIndividual();
+        if (playerIsNear && input.GetButtonDown(InputNames.Interact)) OnInteractionButtonClickIndividual();
         UpdateIndividual();
         if (mousePointingCollider is not null) CheckMousePointing();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) playerIsNear = true;
+        if (other.CompareTag(Tags.Player)) playerIsNear = true;
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.CompareTag("Player")) playerIsNear = false;
+        if (other.CompareTag(Tags.Player)) playerIsNear = false;
     }
 }

@@ -35,8 +35,8 @@ public class IS_InteractableMouse : Behaviour
         {
             OnMouseHoverIndividual();
             var input = Runtime.Input;
-            if (input.GetButtonDown("Fire1")) OnMouseClickLeftIndividual();
-            if (input.GetButtonDown("Fire2")) OnMouseClickRightIndividual();
+            if (input.GetButtonDown(InputNames.Fire1)) OnMouseClickLeftIndividual();
+            if (input.GetButtonDown(InputNames.Fire2)) OnMouseClickRightIndividual();
         }
         UpdateIndividual();
     }

@@ -7,8 +7,6 @@ namespace Wildhold.Game.Items;
 /// <summary>The hotbar: the selected one of the inventory's first cells decides what is held and which use handler is on.</summary>
 public class IS_Inventory : Behaviour
 {
-    private const int Buildable = 0, Ranged = 1, Melee = 2, Consumable = 3;
-
     public IS_ItemsStorage? storage;
 
     /// <summary>The point in the view the held object is attached to.</summary>
@@ -23,7 +21,7 @@ public class IS_Inventory : Behaviour
     public DS_ConsumablesHandler? consumablesHandler;
 
     /// <summary>The item type of the selection as last noted by the frame step; decides how the held object leaves.</summary>
-    public int lastHandItemType = -1;
+    public int lastHandItemType = Ids.None;
 
     /// <summary>Set by the consumables handler right after a use; cleared at the end of the frame step.</summary>
     public bool justConsumed;
@@ -33,7 +31,7 @@ public class IS_Inventory : Behaviour
     public void SelectionChanged()
     {
         int selectedID = SelectedItemID();
-        if (selectedID >= 0) UseItemOfType(ItemAt(selectedID)?.itemType ?? -1, ItemAt(selectedID)?.whichUnique ?? 0);
+        if (selectedID >= 0) UseItemOfType(ItemAt(selectedID)?.itemType ?? Ids.None, ItemAt(selectedID)?.whichUnique ?? 0);
         else UseBareHands();
         ShowHighlight();
         PlaceInHand();
@@ -76,9 +74,9 @@ public class IS_Inventory : Behaviour
     private void StepSelectionWithWheel()
     {
         var input = Runtime.Input;
-        bool turningBuildable = buildingController is { isBuilding: true } && input.GetButton("EditBuildableRotation");
+        bool turningBuildable = buildingController is { isBuilding: true } && input.GetButton(InputNames.EditBuildableRotation);
         if (turningBuildable) return;
-        float wheel = input.GetAxis("Mouse ScrollWheel");
+        float wheel = input.GetAxis(InputNames.ScrollWheel);
         if (wheel < 0) currentSelected++;
         else if (wheel > 0) currentSelected--;
         else return;
@@ -104,23 +102,23 @@ public class IS_Inventory : Behaviour
         SwitchAllOff();
         switch (itemType)
         {
-            case Buildable:
+            case ItemKinds.Buildable:
                 if (buildingController is null) break;
                 buildingController.currentID = whichUnique;
                 buildingController.isBuilding = true;
                 break;
-            case Ranged:
+            case ItemKinds.Ranged:
                 if (rangedHandler is null) break;
                 rangedHandler.currentWeaponID = whichUnique;
                 rangedHandler.WeaponChanged();
                 rangedHandler.inUsing = true;
                 break;
-            case Melee:
+            case ItemKinds.Melee:
                 if (meleeHandler is null) break;
                 meleeHandler.currentWeaponID = whichUnique;
                 meleeHandler.inUsing = true;
                 break;
-            case Consumable:
+            case ItemKinds.Consumable:
                 if (consumablesHandler is null) break;
                 consumablesHandler.currentConsumableID = whichUnique;
                 consumablesHandler.inUsing = true;
@@ -140,7 +138,7 @@ public class IS_Inventory : Behaviour
     private void UseBareHands()
     {
         buildingController?.isBuilding = false;
-        meleeHandler?.currentWeaponID = -1;
+        meleeHandler?.currentWeaponID = Ids.None;
         rangedHandler?.inUsing = false;
         meleeHandler?.inUsing = true;
         consumablesHandler?.inUsing = false;
@@ -156,12 +154,12 @@ public class IS_Inventory : Behaviour
     private void RemoveHeldObject()
     {
         if (currentHandItem is null || currentHandItem.IsDestroyed) return;
-        Scene.Destroy(currentHandItem, lastHandItemType == Consumable && justConsumed ? 0.5f : 0f);
+        Scene.Destroy(currentHandItem, lastHandItemType == ItemKinds.Consumable && justConsumed ? 0.5f : 0f);
     }
 
     private int SelectedItemID()
     {
-        if (storage is null || (uint)currentSelected >= (uint)storage.itemPlaces.Count) return -1;
+        if (storage is null || (uint)currentSelected >= (uint)storage.itemPlaces.Count) return Ids.None;
         return storage.itemPlaces[currentSelected].itemID;
     }
 

@@ -29,7 +29,7 @@ public class IS_ItemPicker : Behaviour
     /// <summary>The on-screen pick button was pressed less than a second ago.</summary>
     public bool seber;
 
-    private int hintItemID = -1;
+    private int hintItemID = Ids.None;
 
     /// <summary>The on-screen pick button: picking stays armed for a second after the last tap.</summary>
     public void setToTrue()
@@ -69,7 +69,7 @@ public class IS_ItemPicker : Behaviour
     {
         if (storage is null || !storage.GetItem(itemID)) return false;
         audioSource?.Play();
-        var statistics = Scene.Find("GameStatistics")?.GetComponent<GameStatistics>();
+        var statistics = Scene.Find(GameStatistics.ObjectName)?.GetComponent<GameStatistics>();
         if (statistics is not null) statistics.itemsPicked++;
         return true;
     }
@@ -85,12 +85,12 @@ public class IS_ItemPicker : Behaviour
     {
         audioSource = GetComponent<AudioSource>();
         if (audioSource is not null) audioSource.Clip = pickupSound;
-        tlacitko = Scene.FindWithTag("pickTlacitko");
+        tlacitko = Scene.FindWithTag(Tags.PickButton);
     }
 
     protected override void Update()
     {
-        if (itemsInReach.Count > 0 && (Runtime.Input.GetButtonDown("PickItem") || seber)) RaycastToItems();
+        if (itemsInReach.Count > 0 && (Runtime.Input.GetButtonDown(InputNames.PickItem) || seber)) RaycastToItems();
         if (itemsInReach.Count == 0) tlacitko?.SetActive(false);
         ShowHint(false);
         if (itemsInReach.Count > 0) ShowHintForLookedAtDrop();
@@ -98,12 +98,12 @@ public class IS_ItemPicker : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("ItemDrop") && other.GetComponent<IS_ItemDrop>() is { } drop) TryToAddItemToItemsList(drop);
+        if (other.CompareTag(Tags.ItemDrop) && other.GetComponent<IS_ItemDrop>() is { } drop) TryToAddItemToItemsList(drop);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("ItemDrop") && other.GetComponent<IS_ItemDrop>() is { } drop) RemoveItemFromItemsList(drop);
+        if (other.CompareTag(Tags.ItemDrop) && other.GetComponent<IS_ItemDrop>() is { } drop) RemoveItemFromItemsList(drop);
     }
 
     // The drop looked at need not be in reach: the hint shows for any drop while some drop is near.

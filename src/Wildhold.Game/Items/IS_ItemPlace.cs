@@ -6,8 +6,11 @@ namespace Wildhold.Game.Items;
 /// <summary>An item slot: holds at most one item and moves it with the pointer, the carried item and the open chest.</summary>
 public class IS_ItemPlace : IS_InteractableMouse
 {
+    /// <summary>The name of the scene object in front of the player where dropped items appear.</summary>
+    public const string DropPositionName = "ItemDropPosition";
+
     public bool usedForInventory;
-    public int itemID = -1;
+    public int itemID = Ids.None;
     public IS_ItemsStorage? storage;
     public Image? image;
 
@@ -41,7 +44,7 @@ public class IS_ItemPlace : IS_InteractableMouse
 
     /// <summary>Emptying is always allowed; a restricted slot takes only its listed items.</summary>
     public bool CanIPlace(int candidateID) =>
-        candidateID == -1 || !usingRestrictedItems || allowedItemsIDs.Contains(candidateID);
+        candidateID == Ids.None || !usingRestrictedItems || allowedItemsIDs.Contains(candidateID);
 
     public override void StartIndividual() => GetTexture();
 
@@ -49,7 +52,7 @@ public class IS_ItemPlace : IS_InteractableMouse
 
     public override void OnMouseClickLeftIndividual()
     {
-        if (Runtime.Input.GetButton("FastItemReposition") && storageTypesHandler is not null)
+        if (Runtime.Input.GetButton(InputNames.FastItemReposition) && storageTypesHandler is not null)
         {
             FastMove(storageTypesHandler);
             return;
@@ -71,18 +74,18 @@ public class IS_ItemPlace : IS_InteractableMouse
 
     public void DropItem()
     {
-        var dropPosition = Scene.Find("ItemDropPosition");
-        if (itemID != -1 && dropPosition is not null && storage?.database is { } database)
+        var dropPosition = Scene.Find(IS_ItemPlace.DropPositionName);
+        if (itemID != Ids.None && dropPosition is not null && storage?.database is { } database)
         {
             var prefab = database.items[itemID].itemPrefab;
             if (prefab is not null)
                 Scene.Instantiate(prefab, dropPosition.Transform.Position, dropPosition.Transform.Rotation);
         }
-        GetItem(-1);
+        GetItem(Ids.None);
         storage?.UpdateStorage();
         if (!usedForInventory && !isOther) storageTypesHandler?.UpdatePhysicalStorage();
         // Counted on every request, also when the slot was already empty.
-        var statistics = Scene.Find("GameStatistics")?.GetComponent<GameStatistics>();
+        var statistics = Scene.Find(GameStatistics.ObjectName)?.GetComponent<GameStatistics>();
         if (statistics is not null) statistics.itemsDropped++;
     }
 
@@ -92,7 +95,7 @@ public class IS_ItemPlace : IS_InteractableMouse
         bool moved = usedForInventory
             ? handler.TransferItemToWorldStorage(itemID)
             : handler.TransferItemToPlayerInventory(itemID);
-        if (moved) GetItem(-1);
+        if (moved) GetItem(Ids.None);
     }
 
     // One exchange covers picking up, putting down and swapping.

@@ -6,6 +6,9 @@ namespace Wildhold.Game.Items;
 /// <summary>An ordered list of item slots: the player's inventory, a chest window.</summary>
 public class IS_ItemsStorage : Behaviour
 {
+    /// <summary>The name of the scene object that carries the player's inventory storage.</summary>
+    public const string InventoryObjectName = "InventoryStorage";
+
     public IS_ItemsDatabase? database;
     public List<IS_ItemPlace> itemPlaces = new();
     public bool isInventory;
@@ -17,7 +20,7 @@ public class IS_ItemsStorage : Behaviour
         for (int i = 0; i < itemPlaces.Count; i++)
         {
             var place = itemPlaces[i];
-            if (place.itemID != -1 || !place.CanIPlace(itemID)) continue;
+            if (place.itemID != Ids.None || !place.CanIPlace(itemID)) continue;
             place.GetItem(itemID);
             return true;
         }
@@ -29,7 +32,7 @@ public class IS_ItemsStorage : Behaviour
     public Texture? GetTexture(int itemID)
     {
         if (database is null) return null;
-        if (itemID == -1) return database.emptyTexture;
+        if (itemID == Ids.None) return database.emptyTexture;
         return database.items[itemID].texture;
     }
 }

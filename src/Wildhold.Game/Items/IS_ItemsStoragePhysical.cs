@@ -6,7 +6,7 @@ namespace Wildhold.Game.Items;
 public class IS_ItemsStoragePhysical : Behaviour
 {
     /// <summary>1: the nine-slot chest window; any other value opens but shows no slots.</summary>
-    public int storageType = -1;
+    public int storageType = Ids.None;
 
     /// <summary>One item ID per entry, -1 for an empty entry; a type-1 chest has exactly nine.</summary>
     public List<int> itemsIDs = new();
@@ -17,7 +17,7 @@ public class IS_ItemsStoragePhysical : Behaviour
     public IS_StorageTypesHandler? storageTypesHandler;
 
     protected override void Start() =>
-        storageTypesHandler = Scene.Find("StorageTypesHandler")?.GetComponent<IS_StorageTypesHandler>();
+        storageTypesHandler = Scene.Find(IS_StorageTypesHandler.ObjectName)?.GetComponent<IS_StorageTypesHandler>();
 
     public void Close() { }
 }

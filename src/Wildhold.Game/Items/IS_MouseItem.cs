@@ -11,7 +11,7 @@ public class IS_MouseItem : Behaviour
     private const int EdgeMargin = 48;
     private static readonly Vector2 FlippedOffset = new(16, 16);
 
-    public int itemID = -1;
+    public int itemID = Ids.None;
     public Image? image;
     public IS_ItemsDatabase? database;
     public Canvas? myCanvas;
@@ -32,7 +32,7 @@ public class IS_MouseItem : Behaviour
 
     public void GetTexture()
     {
-        bool carrying = itemID != -1;
+        bool carrying = itemID != Ids.None;
         if (image is not null && database is not null)
             image.Texture = carrying ? database.items[itemID].texture : database.emptyTexture;
         graphics?.SetActive(carrying);
@@ -40,13 +40,13 @@ public class IS_MouseItem : Behaviour
 
     public void DropItem()
     {
-        var dropPosition = Scene.Find("ItemDropPosition");
-        if (itemID != -1 && dropPosition is not null && database?.items[itemID].itemPrefab is { } prefab)
+        var dropPosition = Scene.Find(IS_ItemPlace.DropPositionName);
+        if (itemID != Ids.None && dropPosition is not null && database?.items[itemID].itemPrefab is { } prefab)
             Scene.Instantiate(prefab, dropPosition.Transform.Position, dropPosition.Transform.Rotation);
-        itemID = -1;
+        itemID = Ids.None;
         GetTexture();
         // Counted on every request, also when nothing was carried.
-        var statistics = Scene.Find("GameStatistics")?.GetComponent<GameStatistics>();
+        var statistics = Scene.Find(GameStatistics.ObjectName)?.GetComponent<GameStatistics>();
         if (statistics is not null) statistics.itemsDropped++;
     }
 
@@ -74,7 +74,7 @@ public class IS_MouseItem : Behaviour
 
     protected override void Update()
     {
-        if (itemID == -1) return;
+        if (itemID == Ids.None) return;
         FollowMouse();
         FixPosition();
     }

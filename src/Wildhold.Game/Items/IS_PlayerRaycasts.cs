@@ -31,7 +31,7 @@ public class IS_PlayerRaycasts : Behaviour
     protected override void Update()
     {
         if (storageTypesHandler is null) return;
-        if (Runtime.Input.GetButtonDown("OpenChest") && IS_MouseLockController.isInGame && storageTypesHandler.canOpenPhysicalStorageAgain)
+        if (Runtime.Input.GetButtonDown(InputNames.OpenChest) && IS_MouseLockController.isInGame && storageTypesHandler.canOpenPhysicalStorageAgain)
             RaycastStorageOpen();
         if (!storageTypesHandler.canOpenPhysicalStorageAgain) storageTypesHandler.canOpenPhysicalStorageAgain = true;
     }

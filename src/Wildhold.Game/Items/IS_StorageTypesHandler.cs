@@ -11,6 +11,9 @@ namespace Wildhold.Game.Items;
 [ExecutionOrder(10)]
 public class IS_StorageTypesHandler : Behaviour
 {
+    /// <summary>The name of the scene object that carries the storage windows' handler.</summary>
+    public const string ObjectName = "StorageTypesHandler";
+
     private const int NineSlotChest = 1;
     private const int NineSlotWindow = 0;
     private const int NineSlots = 9;
@@ -86,10 +89,10 @@ public class IS_StorageTypesHandler : Behaviour
     private static int FreeEntry(IS_ItemsStoragePhysical chest)
     {
         var entries = chest.itemsIDs;
-        if (chest.storageType != NineSlotChest) return entries.IndexOf(-1);
+        if (chest.storageType != NineSlotChest) return entries.IndexOf(Ids.None);
         for (int i = 0; i < NineSlots; i++)
-            if (i >= entries.Count || entries[i] == -1) return i;
-        return -1;
+            if (i >= entries.Count || entries[i] == Ids.None) return i;
+        return Ids.None;
     }
 
     /// <summary>A fast move from a chest slot: the player's first free slot takes the item; the chest's list follows on the next step.</summary>
@@ -114,7 +117,7 @@ public class IS_StorageTypesHandler : Behaviour
         if (physicalStorage is not { storageType: NineSlotChest } chest || NineSlotWindowStorage() is not { } window) return;
         window.GameObject.SetActive(true);
         for (int i = 0; i < NineSlots && i < window.itemPlaces.Count; i++)
-            window.itemPlaces[i].GetItem(i < chest.itemsIDs.Count ? chest.itemsIDs[i] : -1);
+            window.itemPlaces[i].GetItem(i < chest.itemsIDs.Count ? chest.itemsIDs[i] : Ids.None);
     }
 
     protected override void Update()
@@ -125,7 +128,7 @@ public class IS_StorageTypesHandler : Behaviour
             needUpdate = false;
         }
         var input = Runtime.Input;
-        if ((input.GetButtonDown("OpenInventory") || input.GetButtonDown("OpenChest")) && CanCloseNow()) CloseStorage();
+        if ((input.GetButtonDown(InputNames.OpenInventory) || input.GetButtonDown(InputNames.OpenChest)) && CanCloseNow()) CloseStorage();
         canClose = true;
     }
 
@@ -142,7 +145,7 @@ public class IS_StorageTypesHandler : Behaviour
     // A list shorter than the window (a damaged save) grows instead of failing.
     private static void SetEntry(List<int> entries, int index, int itemID)
     {
-        while (entries.Count <= index) entries.Add(-1);
+        while (entries.Count <= index) entries.Add(Ids.None);
         entries[index] = itemID;
     }
 }

@@ -27,7 +27,7 @@ public class IS_TitleShow : Behaviour
 
     public Label? text_title;
     public Label? text_desc;
-    public int visibleIndex = -1;
+    public int visibleIndex = Ids.None;
     public float yLimit, xLimit;
 
     public void FollowMouse() => PointerPanel.Follow(Transform, myCanvas, Runtime.Input.PointerPosition);
@@ -55,7 +55,7 @@ public class IS_TitleShow : Behaviour
         if (pointed != visibleIndex) Show(false);
         int itemID = itemPlaces[pointed].itemID;
         // A slot emptied under the pointer keeps the old texts until the pointer leaves it.
-        if (itemID == -1) return;
+        if (itemID == Ids.None) return;
         if (database is not null && (uint)itemID < (uint)database.items.Count)
         {
             var item = database.items[itemID];
@@ -90,7 +90,7 @@ public class IS_TitleShow : Behaviour
     {
         for (int i = 0; i < itemPlaces.Count; i++)
             if (itemPlaces[i].mousePointing) return i;
-        return -1;
+        return Ids.None;
     }
 
     private void Show(bool show) => graphics?.SetActive(show);

@@ -8,9 +8,6 @@ namespace Wildhold.Game.Menus;
 /// <summary>The one switch between playing in the world and being busy in a window, the total pause of game time, the death sequence and the start-of-world advertisement.</summary>
 public class IS_MouseLockController : Behaviour
 {
-    /// <summary>The name of the object that carries the inventory window.</summary>
-    public const string FullInventoryName = "FullInventory";
-
     public const float StartAdDelay = 0.5f;
 
     /// <summary>True while the player is in the world; gated actions check it. Lives for the whole process.</summary>
@@ -43,7 +40,7 @@ public class IS_MouseLockController : Behaviour
         var menu = scene.Find(PlayerDeathMenu.ObjectName)?.GetComponent<PlayerDeathMenu>();
         if (menu is null) scene.Runtime.Log.Warning($"No \"{PlayerDeathMenu.ObjectName}\" with a death menu in the scene.");
         menu?.graphics?.SetActive(true);
-        scene.Find(FullInventoryName)?.GetComponent<IS_FullInventory>()?.Close();
+        scene.Find(IS_FullInventory.ObjectName)?.GetComponent<IS_FullInventory>()?.Close();
     }
 
     protected override void Start() => Invoke(nameof(showAdd), StartAdDelay);

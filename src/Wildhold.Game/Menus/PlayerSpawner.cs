@@ -8,7 +8,7 @@ namespace Wildhold.Game.Menus;
 /// <summary>Puts the player on the ground at a random point of its area (its scale marks the area out) with a fresh start kit: at world start and on respawn.</summary>
 public class PlayerSpawner : Behaviour
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = Tags.Player;
     public const float SpawnDelay = 0.05f;
     public const float GroundSearchLength = 500f;
     public const float HeightAboveGround = 2f;

@@ -5,16 +5,19 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Achievements;
+using Wildhold.Game.Menus;
 
 namespace Wildhold.Game.Movement;
 
 /// <summary>Moves the player's body: walking, the on-screen sprint, jumping, gravity, slopes, ladders, pushing, steps and the view's bob and kick.</summary>
 public class FirstPersonController : Behaviour
 {
-    public const string JumpButton = "Jump";
-    public const string EditRotationButton = "EditBuildableRotation";
-    public const string HorizontalAxis = "Horizontal";
-    public const string VerticalAxis = "Vertical";
+    /// <summary>The name of the player's body, which carries this controller.</summary>
+    public const string ObjectName = "PlayerController";
+
+    /// <summary>The name of the player's view object, whose camera the head bob moves.</summary>
+    public const string ViewObjectName = "FirstPersonCharacter";
+
     public const float SlopeTolerance = 0.01f;
 
     public float m_WalkSpeed = 4f;
@@ -89,7 +92,7 @@ public class FirstPersonController : Behaviour
     {
         if (gameStats is null || gameStats.IsDestroyed) gameStats = Scene.FindObjectOfType<GameStatistics>();
         // A request made in the air waits for the next physics step on ground.
-        if (!m_Jump) m_Jump = Runtime.Input.GetButtonDown(JumpButton);
+        if (!m_Jump) m_Jump = Runtime.Input.GetButtonDown(InputNames.Jump);
 
         bool grounded = IsGrounded;
         if (!m_PreviouslyGrounded && grounded && GroundedtimeBool) Land();
@@ -107,7 +110,7 @@ public class FirstPersonController : Behaviour
         m_JumpBob.Advance(dt);
 
         float speed = 0f;
-        if (!(inBuildingMode && Runtime.Input.GetButton(EditRotationButton))) speed = GetInput();
+        if (!(inBuildingMode && Runtime.Input.GetButton(InputNames.EditBuildableRotation))) speed = GetInput();
         if (isLadderClimbing) m_Input.Y = 0f;
 
         Vector3 desiredMove = DesiredMove();
@@ -138,6 +141,9 @@ public class FirstPersonController : Behaviour
 
     public void ClickedUpSprint() => mobileSprint = false;
 
+    /// <summary>The on-screen pause button: opens or closes the in-game menu, as its own button does.</summary>
+    public void pauzaa() => Scene.FindWithTag(InGameMenuHandler.MenuTag)?.GetComponent<InGameMenuHandler>()?.Clicked_Open_Close_InGameMenu_Button();
+
     public void Groundedtime() => GroundedtimeBool = true;
 
     private bool IsGrounded => m_CharacterController is not null && m_CharacterController.IsGrounded;
@@ -167,8 +173,8 @@ public class FirstPersonController : Behaviour
         float horizontal = 0f, vertical = 0f;
         if (!isClimbing)
         {
-            horizontal = Runtime.Input.GetAxis(HorizontalAxis);
-            vertical = Runtime.Input.GetAxis(VerticalAxis);
+            horizontal = Runtime.Input.GetAxis(InputNames.Horizontal);
+            vertical = Runtime.Input.GetAxis(InputNames.Vertical);
         }
         bool waswalking = m_IsWalking;
         // The on-screen sprint button is the only way to run.
@@ -229,7 +235,7 @@ public class FirstPersonController : Behaviour
 
     private void Climb(float dt)
     {
-        float vertical = Runtime.Input.GetAxis(VerticalAxis);
+        float vertical = Runtime.Input.GetAxis(InputNames.Vertical);
         if (vertical > 0) m_CharacterController!.Move(Vector3.UnitY * climbSpeed * dt);
         else if (vertical < 0) m_CharacterController!.Move(-Vector3.UnitY * climbSpeed * dt);
     }

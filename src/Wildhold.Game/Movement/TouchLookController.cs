@@ -76,6 +76,14 @@ public class TouchLookController : Behaviour
 
     public void SetTouchControl(TouchControls? touch) => touchControl = touch;
 
+    /// <summary>Turns the look to a heading at once, without smoothing, as where a restored player stands facing.</summary>
+    public void FaceHeading(float yaw)
+    {
+        aimHorz = aimHorzRaw = aimHorzDisplay = yaw;
+        aimHorzDampVel = 0;
+        ApplyLook();
+    }
+
     protected override void Start()
     {
         Invoke(nameof(SensivityEvent), 0.5f);

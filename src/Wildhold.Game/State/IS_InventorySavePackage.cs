@@ -1,3 +1,5 @@
+using Wildhold.Game.Items;
+
 // Saved records live in the global namespace: a save file names each class by its bare name.
 
 /// <summary>The player's inventory slots in a saved game.</summary>
@@ -10,7 +12,7 @@ public class IS_InventorySavePackage
 
     public IS_InventorySavePackage()
     {
-        storageID = -1;
+        storageID = Ids.None;
         itemsIDs = new List<int>();
         name = " ";
     }

@@ -1,3 +1,5 @@
+using Wildhold.Game.Items;
+
 /// <summary>One item lying in the world.</summary>
 [Serializable]
 public class IS_ItemDropSavingPackage
@@ -12,7 +14,7 @@ public class IS_ItemDropSavingPackage
 
     public IS_ItemDropSavingPackage()
     {
-        itemID = -1;
+        itemID = Ids.None;
     }
 
     public IS_ItemDropSavingPackage(int itemID, float posX, float posY, float posZ, float rotX, float rotY, float rotZ)

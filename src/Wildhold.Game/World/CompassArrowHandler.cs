@@ -6,7 +6,7 @@ namespace Wildhold.Game.World;
 /// <summary>Turns a HUD compass arrow with every change of the player's heading.</summary>
 public class CompassArrowHandler : Behaviour
 {
-    public const string PlayerObjectName = "PlayerController";
+    public const string PlayerObjectName = Movement.FirstPersonController.ObjectName;
 
     public Transform? player;
     public float needed;

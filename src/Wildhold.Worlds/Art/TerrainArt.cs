@@ -15,25 +15,14 @@ public static class TerrainArt
     {
         var root = scene.CreateObject(name);
         root.Transform.Position = data.Origin;
-        root.AddComponent<TerrainSurface>().Data = data;
-        root.AddComponent<TerrainCollider>().SetHeights(RowsByZ(data.Heights), data.CellSize);
-        var chunks = MeshBuilder.HeightfieldChunks(data.Heights, data.CellSize, colors, CellsPerChunk, name);
+        root.AddComponent<TerrainGround>().Data = data;
+        root.AddComponent<TerrainCollider>().Heightfield = data.Field;
+        var chunks = MeshBuilder.HeightfieldChunks(data.Field, colors, CellsPerChunk, name);
         foreach (var mesh in chunks)
         {
             var chunk = scene.CreateObject(mesh.Name, root.Transform);
             chunk.AddComponent<MeshRenderer>().Mesh = mesh;
         }
         return root;
-    }
-
-    // The collider reads its grid as [z, x]; the terrain keeps [x, z] like the mesh builder.
-    private static float[,] RowsByZ(float[,] heights)
-    {
-        int nx = heights.GetLength(0), nz = heights.GetLength(1);
-        var rows = new float[nz, nx];
-        for (int x = 0; x < nx; x++)
-        for (int z = 0; z < nz; z++)
-            rows[z, x] = heights[x, z];
-        return rows;
     }
 }

@@ -3,6 +3,7 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
+using Wildhold.Game;
 using static Wildhold.Engine.Rendering.MeshBuilder;
 
 namespace Wildhold.Worlds.Catalogue;
@@ -10,9 +11,6 @@ namespace Wildhold.Worlds.Catalogue;
 /// <summary>The chest every world stands about and restores saved chests from: a nine-slot wooden chest that does not move.</summary>
 public static class ChestTemplate
 {
-    /// <summary>The tag the save capture finds chests by.</summary>
-    public const string Tag = "PhysicalStorage";
-
     /// <summary>The chest kind whose contents show in the nine-slot window.</summary>
     public const int NineSlots = 1;
 
@@ -34,7 +32,7 @@ public static class ChestTemplate
 
     private static void Build(GameObject root)
     {
-        root.Tag = Tag;
+        root.Tag = Tags.PhysicalStorage;
         root.AddComponent<MeshRenderer>().Mesh = Model.Value;
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, Size.Y / 2, 0);

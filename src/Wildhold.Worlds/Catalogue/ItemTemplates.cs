@@ -3,15 +3,13 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The two templates of every item: the object lying in the world and the object held in the hand.</summary>
 public static class ItemTemplates
 {
-    /// <summary>The tag every lying item carries, by which the picker and the save capture know it.</summary>
-    public const string DropTag = "ItemDrop";
-
     /// <summary>Thinnest box a lying item collides with, so flat items do not slip into the ground.</summary>
     private const float MinThickness = 0.06f;
 
@@ -27,7 +25,7 @@ public static class ItemTemplates
         float mass = Math.Clamp(size.X * size.Y * size.Z * 400f, 0.3f, 6f);
         return new Prefab("Item " + entry.Title, root =>
         {
-            root.Tag = DropTag;
+            root.Tag = Tags.ItemDrop;
             root.AddComponent<MeshRenderer>().Mesh = lying;
             var box = root.AddComponent<BoxCollider>();
             box.Center = centre;

@@ -13,12 +13,6 @@ public static class Hud
     /// <summary>The HUD's canvas.</summary>
     public const string CanvasName = "Canvas_Hud";
 
-    /// <summary>The object that carries the game statistics.</summary>
-    public const string StatisticsName = "GameStatistics";
-
-    /// <summary>The object that carries the achievement list.</summary>
-    public const string AchievementsName = "Canvas_Achievements";
-
     /// <summary>Draw order of the HUD: above the world, below windows and menus.</summary>
     public const int SortOrder = 10;
 
@@ -32,7 +26,7 @@ public static class Hud
         GameObject root = null!;
         scene.Build(s =>
         {
-            s.CreateObject(StatisticsName).AddComponent<GameStatistics>();
+            s.CreateObject(GameStatistics.ObjectName).AddComponent<GameStatistics>();
             var achievements = AddAchievementList(s);
             var canvas = UiFactory.Canvas(s, CanvasName, SortOrder);
             root = canvas.GameObject;
@@ -40,13 +34,14 @@ public static class Hud
             AddTouchControls(canvas.Transform);
             AddPopup(canvas.Transform, achievements);
             root.AddComponent<HudModeView>().Crosshair = crosshair;
+            root.AddComponent<HudPauseCorner>();
         });
         return root;
     }
 
     private static AchievementsHandler AddAchievementList(Scene scene)
     {
-        var canvas = UiFactory.Canvas(scene, AchievementsName, SortOrder + 20);
+        var canvas = UiFactory.Canvas(scene, AchievementsHandler.ObjectName, SortOrder + 20);
         var list = canvas.GameObject.AddComponent<AchievementsHandler>();
         list.achievements = HudAchievements.Create();
         return list;

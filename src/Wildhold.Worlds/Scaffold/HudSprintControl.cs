@@ -3,6 +3,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Movement;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -39,13 +40,13 @@ public sealed class HudSprintControl : Behaviour
     private void FollowKey()
     {
         var input = Runtime.Input;
-        if (!input.HasName(DefaultBindings.Sprint)) return;
-        if (!_keyHeld && input.GetButtonDown(DefaultBindings.Sprint))
+        if (!input.HasName(InputNames.Sprint)) return;
+        if (!_keyHeld && input.GetButtonDown(InputNames.Sprint))
         {
             _keyHeld = true;
             Press();
         }
-        else if (_keyHeld && !input.GetButton(DefaultBindings.Sprint))
+        else if (_keyHeld && !input.GetButton(InputNames.Sprint))
         {
             _keyHeld = false;
             Release();
@@ -64,7 +65,7 @@ public sealed class HudSprintControl : Behaviour
         get
         {
             if (_player is { IsDestroyed: false } p && p.IsActiveAndEnabled) return p;
-            _player = Scene.FindWithTag(PlayerRig.BodyTag)?.GetComponent<FirstPersonController>();
+            _player = Scene.FindWithTag(Tags.Player)?.GetComponent<FirstPersonController>();
             return _player;
         }
     }

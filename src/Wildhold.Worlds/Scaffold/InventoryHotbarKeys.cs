@@ -1,6 +1,7 @@
 using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -15,7 +16,7 @@ public sealed class InventoryHotbarKeys : Behaviour
     {
         if (Hotbar is null) return;
         var input = Runtime.Input;
-        var names = DefaultBindings.HotbarCells;
+        var names = InputNames.HotbarCells;
         if (input.GetButtonDown(names[0])) Hotbar.Clicked_Select_01();
         else if (input.GetButtonDown(names[1])) Hotbar.Clicked_Select_02();
         else if (input.GetButtonDown(names[2])) Hotbar.Clicked_Select_03();

@@ -17,9 +17,6 @@ namespace Wildhold.Worlds.Scaffold;
 /// </remarks>
 public sealed class InventoryPlayerParts
 {
-    /// <summary>The name of the drop point in front of the player.</summary>
-    public const string DropPositionName = "ItemDropPosition";
-
     /// <summary>The name of the hand anchor held objects attach to.</summary>
     public const string HandName = "HandItemPlace";
 
@@ -56,12 +53,12 @@ public sealed class InventoryPlayerParts
         ArgumentNullException.ThrowIfNull(rigRoot);
         var scene = rigRoot.Scene;
         var inventory = scene.FindObjectOfType<InventoryWindows>()?.Objects;
-        var view = rigRoot.Transform.FindDeep(Templates.PlayerRig.ViewName)?.GameObject;
-        var body = rigRoot.Transform.FindDeep(Templates.PlayerRig.BodyName)?.GameObject;
+        var view = rigRoot.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GameObject;
+        var body = rigRoot.Transform.FindDeep(FirstPersonController.ObjectName)?.GameObject;
         if (view is null || view.GetComponent<IS_Inventory>() is not null) return null;
 
-        var storage = inventory?.Inventory ?? scene.Find("InventoryStorage")?.GetComponent<IS_ItemsStorage>();
-        var storageTypes = inventory?.StorageTypes ?? scene.Find("StorageTypesHandler")?.GetComponent<IS_StorageTypesHandler>();
+        var storage = inventory?.Inventory ?? scene.Find(IS_ItemsStorage.InventoryObjectName)?.GetComponent<IS_ItemsStorage>();
+        var storageTypes = inventory?.StorageTypes ?? scene.Find(IS_StorageTypesHandler.ObjectName)?.GetComponent<IS_StorageTypesHandler>();
 
         var record = rigRoot.AddComponent<IS_PlayerAndInventory>();
         record.inventoryStorage = storage;
@@ -69,7 +66,7 @@ public sealed class InventoryPlayerParts
 
         var hand = scene.CreateObject(HandName, view.Transform).Transform;
         hand.LocalPosition = new Vector3(0.3f, -0.28f, 0.55f);
-        var drop = scene.CreateObject(DropPositionName, view.Transform);
+        var drop = scene.CreateObject(IS_ItemPlace.DropPositionName, view.Transform);
         drop.Transform.LocalPosition = new Vector3(0, -0.25f, 1.1f);
 
         var hotbar = AddHotbar(view, body, storage, hand, inventory?.Highlights ?? new List<GameObject>());

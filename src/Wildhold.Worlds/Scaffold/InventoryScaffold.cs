@@ -6,6 +6,7 @@ using Wildhold.Game.Building;
 using Wildhold.Game.Items;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game;
 using static Wildhold.Worlds.Scaffold.InventoryWidgets;
 
 namespace Wildhold.Worlds.Scaffold;
@@ -38,15 +39,15 @@ public static class InventoryScaffold
         database.items = ItemCatalogue.CreateItems();
         database.emptyTexture = ItemCatalogue.CreateEmptyTexture();
 
-        var inventory = scene.CreateObject("InventoryStorage").AddComponent<IS_ItemsStorage>();
+        var inventory = scene.CreateObject(IS_ItemsStorage.InventoryObjectName).AddComponent<IS_ItemsStorage>();
         inventory.database = database;
         inventory.isInventory = true;
-        var storageTypes = scene.CreateObject("StorageTypesHandler").AddComponent<IS_StorageTypesHandler>();
+        var storageTypes = scene.CreateObject(IS_StorageTypesHandler.ObjectName).AddComponent<IS_StorageTypesHandler>();
         storageTypes.playerItemsStorage = inventory;
-        var fullInventory = scene.CreateObject("FullInventory").AddComponent<IS_FullInventory>();
+        var fullInventory = scene.CreateObject(IS_FullInventory.ObjectName).AddComponent<IS_FullInventory>();
         storageTypes.fullInventory = fullInventory;
         // The buildable templates are the building catalogue's to add.
-        var buildingDatabase = scene.CreateObject("BuildingSystemDatabase");
+        var buildingDatabase = scene.CreateObject(BS_BuildablesDatabase.ObjectName);
         buildingDatabase.AddComponent<BS_BuildablesDatabase>();
 
         var canvas = UiFactory.Canvas(scene, "Canvas_Inventory", CanvasSortOrder);
@@ -72,7 +73,7 @@ public static class InventoryScaffold
         // The chest, pick and select buttons get their handlers when the player's view gets its parts.
         var chestButton = Button(scene, touch.Transform, "ChestButton", new Vector2(1, 1), new Vector2(-226, -100), new Vector2(112), null, icon: InventoryButtonIcons.Chest());
         var pickButton = Button(scene, touch.Transform, "PickButton", new Vector2(1, 0.5f), new Vector2(-270, -60), new Vector2(128), null, icon: InventoryButtonIcons.Hand());
-        pickButton.GameObject.Tag = "pickTlacitko";
+        pickButton.GameObject.Tag = Tags.PickButton;
         var selectButtonList = new List<Button>(HotbarCells);
         var selectButtons = BuildSelectButtons(scene, touch.Transform, selectButtonList);
 
@@ -122,7 +123,7 @@ public static class InventoryScaffold
             BuildingSystemDatabase = buildingDatabase,
         };
         canvas.GameObject.GetComponent<InventoryWindows>()!.Objects = objects;
-        if (scene.Find(PlayerRig.RootName) is { } rig) InventoryPlayerParts.Attach(rig);
+        if (scene.Find(IS_PlayerAndInventory.ObjectName) is { } rig) InventoryPlayerParts.Attach(rig);
         return objects;
     }
 

@@ -5,7 +5,10 @@ using Wildhold.Game.Diagnostics;
 using Wildhold.Game.Menus;
 using Wildhold.Game.State;
 using Wildhold.Worlds.Art;
+using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Templates;
+using Wildhold.Game.Items;
+using Wildhold.Game.Movement;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -27,14 +30,16 @@ public static class WorldScaffold
         foreach (var step in description.Props) step(world);
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
-        AddPlayer(scene, description);
+        AddHud(scene);
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
+        var rig = AddPlayer(scene, description);
         LootPlacer.Add(world, inventory.Database);
         AdTrigger.Build(scene);
         var death = DeathMenu.Build(scene, SpawnPoint(description));
         if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
+        AddSaving(scene, description, rig);
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>
@@ -91,17 +96,51 @@ public static class WorldScaffold
         return root;
     }
 
-    /// <summary>The player rig standing at the spawn point with its view at the world's distance, the HUD, and the switch that starts the world in game.</summary>
-    public static GameObject AddPlayer(Scene scene, WorldDescription description)
+    /// <summary>The HUD and the switch that starts the world in game.</summary>
+    public static void AddHud(Scene scene)
     {
-        ArgumentNullException.ThrowIfNull(description);
-        var rig = PlayerRig.Spawn(scene, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), description.SpawnYaw);
-        if (rig.Transform.FindDeep(PlayerRig.ViewName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
         Hud.Build(scene);
         var modes = scene.CreateObject("GameModes");
         modes.AddComponent<IS_MouseLockController>();
         modes.AddComponent<GameStartHandler>();
-        return rig;
+    }
+
+    /// <summary>The player rig standing at the spawn point, made from the same template a restored game makes its player from.</summary>
+    /// <remarks>Build the HUD and the inventory objects first: the rig wires itself to them as it is made.</remarks>
+    public static GameObject AddPlayer(Scene scene, WorldDescription description) => scene.Instantiate(PlayerTemplate(description));
+
+    /// <summary>The player rig of a world: its view at the world's distance, wired to the scene's HUD and windows, standing at the spawn point.</summary>
+    public static Prefab PlayerTemplate(WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(description);
+        var rig = new Prefab(IS_PlayerAndInventory.ObjectName, root =>
+        {
+            PlayerRig.Prefab.Build(root);
+            if (root.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
+        }, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), EulerMath.FromEuler(0, description.SpawnYaw, 0));
+        return InventoryPlayerParts.WithInventory(rig);
+    }
+
+    /// <summary>Saving and loading: the restore, which switches the scene's own rig off for a loaded game, the menu controller with its finders, and the in-game menu.</summary>
+    public static IS_MainMenu AddSaving(Scene scene, WorldDescription description, GameObject sceneRig)
+    {
+        ArgumentNullException.ThrowIfNull(description);
+        var obj = scene.CreateObject("SaveSystem");
+        var gameplay = obj.AddComponent<IS_Gameplay>();
+        gameplay.hrac = sceneRig;
+        gameplay.playersPrefabs = [PlayerTemplate(description)];
+        gameplay.physicalStoragePrefab = ChestTemplate.Prefab;
+        var menu = obj.AddComponent<IS_MainMenu>();
+        // The capture saves the world's base name, to which a load adds the scene ending again.
+        menu.isNewGame = true;
+        menu.whatLevelLoad = SceneNames.BaseName(description.SceneName);
+        menu.gameplay = gameplay;
+        menu.itemDropsFinder = obj.AddComponent<IS_ItemsDropsFinder>();
+        menu.physicalStoragesFinder = obj.AddComponent<IS_PhysicalStoragesFinder>();
+        menu.buildablesFinder = obj.AddComponent<IS_BuildablesFinder>();
+        menu.playerFinder = obj.AddComponent<IS_PlayerFinder>();
+        InGameMenu.Build(scene, menu);
+        return menu;
     }
 
     /// <summary>A slowly turning camera at eye height over the spawn point; it stands in for the player's view where there is no player rig (behind a menu).</summary>

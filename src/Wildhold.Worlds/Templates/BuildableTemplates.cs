@@ -4,6 +4,7 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Building;
 using Wildhold.Worlds.Catalogue;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Templates;
 
@@ -52,7 +53,7 @@ public static class BuildableTemplates
         var shape = Shapes.Value[id];
         return new Prefab(shape.Name, root =>
         {
-            root.Tag = "Buildable";
+            root.Tag = Tags.Buildable;
             var buildable = root.AddComponent<BS_Buildable>();
             buildable.inBuilding = false;
             buildable.buildableID = id;
@@ -162,7 +163,7 @@ public static class BuildableTemplates
     private static void AddLadderVolume(GameObject root)
     {
         var volume = root.Scene.CreateObject("LadderVolume", root.Transform);
-        volume.Tag = "Ladder";
+        volume.Tag = Tags.Ladder;
         volume.Layer = BS_Buildable.IgnoredLayer;
         var trigger = volume.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

@@ -5,6 +5,8 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Movement;
 using Wildhold.Worlds.Sound;
+using Wildhold.Game;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Worlds.Templates;
 
@@ -18,20 +20,8 @@ namespace Wildhold.Worlds.Templates;
 /// </remarks>
 public static class PlayerRig
 {
-    /// <summary>The root's name, which the world capture looks up.</summary>
-    public const string RootName = "Veltan_System_Full";
-
-    /// <summary>The body's name.</summary>
-    public const string BodyName = "PlayerController";
-
-    /// <summary>The body's tag.</summary>
-    public const string BodyTag = "Player";
-
     /// <summary>The camera mount's name.</summary>
     public const string MountName = "CameraMount";
-
-    /// <summary>The view object's name.</summary>
-    public const string ViewName = "FirstPersonCharacter";
 
     /// <summary>Height of the body's capsule, metres.</summary>
     public const float BodyHeight = 1.8f;
@@ -57,7 +47,7 @@ public static class PlayerRig
     private static readonly Lazy<AudioClip> LandSound = new(PlayerSounds.Land);
 
     /// <summary>The template; an instance's root stands at the feet of the body.</summary>
-    public static readonly Prefab Prefab = new(RootName, Build);
+    public static readonly Prefab Prefab = new(IS_PlayerAndInventory.ObjectName, Build);
 
     /// <summary>Makes the rig standing with its feet at a point, facing a heading in degrees (0: +Z).</summary>
     public static GameObject Spawn(Scene scene, Vector3 feet, float yaw) =>
@@ -66,8 +56,8 @@ public static class PlayerRig
     private static void Build(GameObject root)
     {
         var scene = root.Scene;
-        var body = scene.CreateObject(BodyName, root.Transform);
-        body.Tag = BodyTag;
+        var body = scene.CreateObject(FirstPersonController.ObjectName, root.Transform);
+        body.Tag = Tags.Player;
         body.Transform.LocalPosition = new Vector3(0, SkinWidth + BodyHeight / 2, 0);
         var mover = body.AddComponent<CharacterController>();
         mover.Height = BodyHeight;
@@ -82,7 +72,7 @@ public static class PlayerRig
 
         var mount = scene.CreateObject(MountName, body.Transform);
         mount.Transform.LocalPosition = new Vector3(0, EyeHeight - SkinWidth - BodyHeight / 2, 0);
-        var view = scene.CreateObject(ViewName, mount.Transform);
+        var view = scene.CreateObject(FirstPersonController.ViewObjectName, mount.Transform);
         view.Tag = Camera.MainCameraTag;
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 65f;

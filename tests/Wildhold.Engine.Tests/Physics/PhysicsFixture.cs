@@ -24,10 +24,10 @@ public static class PhysicsFixture
         var heights = new float[n, n];
         for (int z = 0; z < n; z++)
             for (int x = 0; x < n; x++)
-                heights[z, x] = height(x - half, z - half);
+                heights[x, z] = height(x - half, z - half);
         var terrain = obj.AddComponent<TerrainCollider>();
         terrain.Origin = new Vector3(-half, 0, -half);
-        terrain.SetHeights(heights, 1f);
+        terrain.Heightfield = new Heightfield(heights, 1f);
         return terrain;
     }
 

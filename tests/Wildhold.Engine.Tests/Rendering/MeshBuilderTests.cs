@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Tests.Rendering;
 
@@ -134,8 +135,8 @@ public class MeshBuilderTests
         ["NaN radius"] = () => MeshBuilder.Disc(float.NaN, 6, Color.White),
         ["no height"] = () => MeshBuilder.Frustum(1, 1, 0, 6, Color.White),
         ["too fine a sphere"] = () => MeshBuilder.Sphere(1, 5, Color.White),
-        ["zero cell"] = () => MeshBuilder.Heightfield(new float[2, 2], 0),
-        ["chunk too big"] = () => MeshBuilder.HeightfieldChunks(new float[3, 3], 1, cellsPerChunk: 256),
+        ["zero cell"] = () => MeshBuilder.Heightfield(new Heightfield(new float[2, 2], 0)),
+        ["chunk too big"] = () => MeshBuilder.HeightfieldChunks(new Heightfield(new float[3, 3], 1), cellsPerChunk: 256),
     };
 
     public static TheoryData<string> BadShapes => new(Impossible.Keys);
@@ -154,7 +155,7 @@ public class MeshBuilderTests
         var heights = Bumps(9, 6);
         var colors = new Color[9, 6];
         colors[3, 4] = Color.Red;
-        var mesh = MeshBuilder.Heightfield(heights, 2, colors);
+        var mesh = MeshBuilder.Heightfield(new Heightfield(heights, 2), colors);
         Assert.Equal(9 * 6, mesh.Vertices.Length);
         Assert.Equal(8 * 5 * 2, mesh.Indices.Length / 3);
         int v34 = 4 * 9 + 3;
@@ -169,9 +170,9 @@ public class MeshBuilderTests
     {
         // 301 × 301 samples are 90,601 vertices: more than one mesh holds.
         var heights = Bumps(301, 301);
-        Assert.Throws<ArgumentException>(() => MeshBuilder.Heightfield(heights, 1));
+        Assert.Throws<ArgumentException>(() => MeshBuilder.Heightfield(new Heightfield(heights, 1)));
 
-        var chunks = MeshBuilder.HeightfieldChunks(heights, 1, cellsPerChunk: 128);
+        var chunks = MeshBuilder.HeightfieldChunks(new Heightfield(heights, 1), cellsPerChunk: 128);
         Assert.Equal(9, chunks.Length);
         Assert.All(chunks, c => Assert.True(c.Vertices.Length <= Mesh.MaxVertices));
         Assert.Equal(300 * 300 * 2, chunks.Sum(c => c.Indices.Length / 3));
@@ -192,7 +193,7 @@ public class MeshBuilderTests
     [Fact]
     public void Heightfield_chunks_of_the_largest_size_fill_one_mesh_exactly()
     {
-        var chunks = MeshBuilder.HeightfieldChunks(new float[256, 256], 1, cellsPerChunk: MeshBuilder.MaxCellsPerChunkSide);
+        var chunks = MeshBuilder.HeightfieldChunks(new Heightfield(new float[256, 256], 1), cellsPerChunk: MeshBuilder.MaxCellsPerChunkSide);
         Assert.Equal(Mesh.MaxVertices, Assert.Single(chunks).Vertices.Length);
     }
 

@@ -15,8 +15,9 @@ public class TerrainDataTests
         for (int x = 0; x < 6; x++)
         for (int z = 0; z < 5; z++)
             heights[x, z] = (float)random.NextDouble() * 4 - 2;
-        mesh = MeshBuilder.Heightfield(heights, 1.5f);
-        return new TerrainData(heights, 1.5f, Origin);
+        var terrain = new TerrainData(heights, 1.5f, Origin);
+        mesh = MeshBuilder.Heightfield(terrain.Field);
+        return terrain;
     }
 
     [Fact]

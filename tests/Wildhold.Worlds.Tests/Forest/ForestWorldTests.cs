@@ -24,7 +24,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
 
         public TestRuntime Runtime { get; }
         public Scene Scene => Runtime.Scene;
-        public TerrainData Terrain => Scene.FindObjectOfType<TerrainSurface>()!.Data!;
+        public TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
         public void Dispose() => Runtime.Dispose();
     }
 
@@ -37,7 +37,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     {
         var scene = _forest.Scene;
         Assert.Equal("Forest_NewGame", scene.Name);
-        var terrain = scene.FindObjectOfType<TerrainSurface>();
+        var terrain = scene.FindObjectOfType<TerrainGround>();
         Assert.NotNull(terrain?.Data);
         Assert.NotEmpty(terrain.GameObject.GetComponentsInChildren<MeshRenderer>());
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildhold.Engine.Rendering;
+using Wildhold.Game;
 using Wildhold.Game.Items;
 using Wildhold.Testing;
 using Wildhold.Worlds.Art;
@@ -45,7 +46,7 @@ public sealed class WorldScaffoldTests
         Assert.Equal(new Color(0.5f, 0.4f, 0.3f), scene.RenderSettings.FogColor);
         Assert.NotNull(scene.Find("Pond"));
         Assert.Null(scene.Find("Clouds"));
-        var body = scene.Find(PlayerRig.BodyName)!;
+        var body = scene.FindWithTag(Tags.Player)!;
         Assert.InRange(body.Transform.Position.Y, 0.8f, 1.2f);
 
         var drops = scene.FindObjectsOfType<IS_ItemDrop>();

@@ -13,27 +13,31 @@ namespace Wildhold.Engine.Physics;
 /// top of a solid that reaches down forever, which is what lets an upright capsule above it be
 /// tested by its bottom sphere alone (see <see cref="TrySweep"/>).
 /// </remarks>
-internal sealed class TerrainSurface
+internal sealed class TerrainSweep
 {
     // Beyond this many cells under a move the library's tree is the better tool.
     private const int MaxCells = 256;
 
+    private readonly Heightfield _field;
     private readonly float[] _heights;
     private readonly int _nx, _nz;
     private readonly float _spacing;
     private readonly Vector3 _origin;
     private readonly float _minX, _maxX, _minZ, _maxZ;
 
-    public TerrainSurface(float[,] heights, float spacing, Vector3 origin)
+    public TerrainSweep(Heightfield field, Vector3 origin)
     {
-        _nz = heights.GetLength(0);
-        _nx = heights.GetLength(1);
-        _spacing = spacing;
+        _field = field;
+        var heights = field.Heights;
+        _nx = field.SamplesX;
+        _nz = field.SamplesZ;
+        _spacing = field.CellSize;
         _origin = origin;
+        // Row by row along X, as the cells are walked.
         _heights = new float[_nx * _nz];
         for (int z = 0; z < _nz; z++)
             for (int x = 0; x < _nx; x++)
-                _heights[z * _nx + x] = origin.Y + heights[z, x];
+                _heights[z * _nx + x] = origin.Y + heights[x, z];
         _minX = VertexX(0);
         _maxX = VertexX(_nx - 1);
         _minZ = VertexZ(0);
@@ -97,18 +101,7 @@ internal sealed class TerrainSurface
     }
 
     /// <summary>The surface's height at a point of the body's space, points beyond the grid taking the nearest edge.</summary>
-    public float HeightAt(float x, float z)
-    {
-        float u = Math.Clamp((x - _minX) / _spacing, 0, _nx - 1);
-        float v = Math.Clamp((z - _minZ) / _spacing, 0, _nz - 1);
-        int i = Math.Min((int)u, _nx - 2), j = Math.Min((int)v, _nz - 2);
-        float fx = u - i, fz = v - j;
-        int row = j * _nx;
-        float a = _heights[row + i], b = _heights[row + i + 1], c = _heights[row + _nx + i], d = _heights[row + _nx + i + 1];
-        return fx + fz <= 1f
-            ? a + (b - a) * fx + (c - a) * fz
-            : d + (c - d) * (1f - fx) + (b - d) * (1f - fz);
-    }
+    public float HeightAt(float x, float z) => _origin.Y + _field.HeightAt(x - _origin.X, z - _origin.Z);
 
     private float VertexX(int i) => _origin.X + i * _spacing;
 

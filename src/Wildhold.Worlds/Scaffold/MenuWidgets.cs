@@ -1,0 +1,57 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Engine.UI;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>The look the menus share: a dimmed screen, a window over it, its title and its buttons.</summary>
+public static class MenuWidgets
+{
+    public static readonly Color WindowColor = new(0.08f, 0.09f, 0.1f, 0.94f);
+    public static readonly Color ButtonColor = new(0.17f, 0.2f, 0.22f, 0.95f);
+    public static readonly Color TextColor = new(0.93f, 0.92f, 0.88f);
+    public static readonly Color AccentColor = new(1f, 0.82f, 0.3f);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A full-screen dimming layer that takes the pointer, so nothing behind a menu is clicked through it.</summary>
+    public static Image Backdrop(Transform parent, string name)
+    {
+        var image = UiFactory.Image(parent, name, Centre, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
+        image.RectTransform.Stretch();
+        return image;
+    }
+
+    /// <summary>A rounded window in the middle of its parent.</summary>
+    public static Image Window(Transform parent, string name, Vector2 size)
+    {
+        var window = UiFactory.Image(parent, name, Centre, Vector2.Zero, size, WindowColor);
+        window.CornerRadius = 16;
+        window.OutlineWidth = 2;
+        window.OutlineColor = new Color(1, 1, 1, 0.18f);
+        return window;
+    }
+
+    /// <summary>A window's title along its top edge.</summary>
+    public static Label Title(Transform window, string text)
+    {
+        var title = UiFactory.Label(window, "Title", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(600, 60), text, 40);
+        title.Bold = true;
+        title.Color = AccentColor;
+        return title;
+    }
+
+    /// <summary>A menu button centred on a point of its parent's top edge (x across, y down from the top when negative).</summary>
+    public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, string caption, Action? onClick)
+    {
+        var button = UiFactory.Button(parent, name, new Vector2(0.5f, 1), position, size, caption, onClick, fontSize: 30);
+        var background = button.GetComponent<Image>()!;
+        background.Color = ButtonColor;
+        background.CornerRadius = 12;
+        button.HighlightedColor = new Color(1.25f, 1.25f, 1.25f);
+        button.SelectedColor = new Color(1.35f, 1.3f, 1.1f);
+        button.GetComponentInChildren<Label>()!.Color = TextColor;
+        return button;
+    }
+}
