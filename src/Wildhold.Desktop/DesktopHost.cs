@@ -15,6 +15,7 @@ public sealed class DesktopHost : IDisposable
     private readonly Runtime _runtime;
     private int _fullscreenSetting;
     private bool _fullscreen;
+    private float _masterVolume = -1;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -60,6 +61,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             FollowFullscreenSetting();
+            FollowMasterVolume();
             UpdateScreenSize(force: false);
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
             frames++;
@@ -101,6 +103,15 @@ public sealed class DesktopHost : IDisposable
         if (wanted == _fullscreenSetting) return;
         _fullscreenSetting = wanted;
         if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void FollowMasterVolume()
+    {
+        if (!_audioOpen) return;
+        float volume = Wildhold.Engine.Audio.MasterVolume.Read(_runtime.Settings);
+        if (volume == _masterVolume) return;
+        _masterVolume = volume;
+        Raylib.SetMasterVolume(volume);
     }
 
     private void ToggleFullscreen()

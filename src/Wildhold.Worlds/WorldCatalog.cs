@@ -1,6 +1,8 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Menus;
+using Wildhold.Game.State;
 
 namespace Wildhold.Worlds;
 
@@ -8,12 +10,14 @@ namespace Wildhold.Worlds;
 public static class WorldCatalog
 {
     /// <summary>The scene loaded when the game starts.</summary>
-    public const string DefaultScene = ForestWorld.SceneName;
+    public const string DefaultScene = SceneNames.StartMenu;
 
     /// <summary>Registers every scene builder with a runtime.</summary>
     public static void RegisterAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(SceneNames.StartMenu, StartMenuScene.Build);
+        runtime.Scenes.Register(SceneNames.StartMenu_amazon, StartMenuScene.BuildAmazon);
         runtime.Scenes.Register(ForestWorld.SceneName, ForestWorld.Build);
     }
 }

@@ -1,5 +1,6 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
+using Wildhold.Game.Menus;
 using Wildhold.Game.State;
 
 namespace Wildhold.Game.Achievements;
@@ -7,9 +8,11 @@ namespace Wildhold.Game.Achievements;
 /// <summary>The achievements screen's slot list: the five save slots by player name; choosing one shows its achievements in the grid.</summary>
 public class AchievementsShowHandler : Behaviour
 {
-    public const string NotSavedYet = "not saved yet";
-
     public AchievementsHandler? handler;
+
+    /// <summary>Must be set for the slot list to be prepared.</summary>
+    public IS_MainMenu? mainMenu;
+
     public AchievementsShowHelper? achievementsShowHelper;
 
     /// <summary>The grid panel.</summary>
@@ -21,36 +24,22 @@ public class AchievementsShowHandler : Behaviour
     public Label? text_loadSlot_04;
     public Label? text_loadSlot_05;
 
+    /// <summary>Reads the five slot files and labels the slots with their player names.</summary>
     public void PrepareSavedGames()
     {
-        IS_SaveLoad.Load_Slot_01();
-        IS_SaveLoad.Load_Slot_02();
-        IS_SaveLoad.Load_Slot_03();
-        IS_SaveLoad.Load_Slot_04();
-        IS_SaveLoad.Load_Slot_05();
-        Label(text_loadSlot_01, IS_SaveLoad.savedGame_01);
-        Label(text_loadSlot_02, IS_SaveLoad.savedGame_02);
-        Label(text_loadSlot_03, IS_SaveLoad.savedGame_03);
-        Label(text_loadSlot_04, IS_SaveLoad.savedGame_04);
-        Label(text_loadSlot_05, IS_SaveLoad.savedGame_05);
+        if (mainMenu is null) return;
+        SlotLabels.ReadAndLabel([text_loadSlot_01, text_loadSlot_02, text_loadSlot_03, text_loadSlot_04, text_loadSlot_05]);
     }
 
-    public void Click_slot_01() => Open(IS_SaveLoad.savedGame_01);
-    public void Click_slot_02() => Open(IS_SaveLoad.savedGame_02);
-    public void Click_slot_03() => Open(IS_SaveLoad.savedGame_03);
-    public void Click_slot_04() => Open(IS_SaveLoad.savedGame_04);
-    public void Click_slot_05() => Open(IS_SaveLoad.savedGame_05);
+    public void Click_slot_01() => Open(1);
+    public void Click_slot_02() => Open(2);
+    public void Click_slot_03() => Open(3);
+    public void Click_slot_04() => Open(4);
+    public void Click_slot_05() => Open(5);
 
-    private static void Label(Label? label, IS_Game? game)
+    private void Open(int slot)
     {
-        if (label is null) return;
-        string? name = game?.gameStatistics?.playerName;
-        label.Text = string.IsNullOrEmpty(name) ? NotSavedYet : name;
-    }
-
-    private void Open(IS_Game? game)
-    {
-        if (game is null) return;
+        if (SaveSlots.Holder(slot) is not { } game) return;
         if (handler is not null)
         {
             var saved = game.achievements?.unlocked;

@@ -48,7 +48,8 @@ public class InGameMenuHandler : Behaviour
 
     protected override void Update()
     {
-        if (Runtime.Input.GetButtonDown(OpenCloseInput)) Clicked_Open_Close_InGameMenu_Button();
+        // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
+        if (Runtime.Input.GetButtonDown(OpenCloseInput) && !Runtime.Input.MenuKeysTaken) Clicked_Open_Close_InGameMenu_Button();
     }
 
     public void FindObjectsOfType()

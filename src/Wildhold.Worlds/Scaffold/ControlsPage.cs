@@ -12,7 +12,8 @@ namespace Wildhold.Worlds.Scaffold;
 /// <remarks>
 /// Choosing a binding waits for the next press. Axes take two presses on the keyboard (one for each
 /// end) or one stick push. Escape cancels; so does a controller button while a keyboard binding is
-/// awaited, and so does waiting <see cref="CaptureTimeout"/> seconds.
+/// awaited, and so does waiting <see cref="CaptureTimeout"/> seconds. Otherwise Escape or the
+/// controller's B leaves the page; while it is open the menus leave Escape to it.
 /// </remarks>
 public sealed class ControlsPage : Behaviour
 {
@@ -35,9 +36,13 @@ public sealed class ControlsPage : Behaviour
     private float _waited;
     private int _page;
     private Action? _onBack;
+    private bool _padBackHeld;
 
     /// <summary>True while a press is awaited.</summary>
     public bool IsCapturing => _capturingName is not null;
+
+    /// <inheritdoc />
+    protected override void LateUpdate() => Runtime.Input.TakeMenuKeys();
 
     /// <summary>The first row's page, 0 first.</summary>
     public int Page => _page;
@@ -116,7 +121,12 @@ public sealed class ControlsPage : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        if (!IsCapturing) return;
+        bool back = BackPressed();
+        if (!IsCapturing)
+        {
+            if (back) Back();
+            return;
+        }
         _waited += Runtime.Time.UnscaledDeltaTime;
         if (_waited >= CaptureTimeout)
         {
@@ -137,6 +147,15 @@ public sealed class ControlsPage : Behaviour
             return;
         }
         Take(source);
+    }
+
+    private bool BackPressed()
+    {
+        var input = Runtime.Input;
+        bool padBack = input.GetPadButton(GamepadButton.B);
+        bool pressed = input.GetKeyDown(Key.Escape) || (padBack && !_padBackHeld);
+        _padBackHeld = padBack;
+        return pressed;
     }
 
     private void Take(BindingSource source)

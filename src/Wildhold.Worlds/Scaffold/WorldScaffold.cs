@@ -21,15 +21,7 @@ public static class WorldScaffold
     /// <summary>Builds a whole world into a scene.</summary>
     public static void Build(Scene scene, WorldDescription description)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(description);
-        var world = new WorldContext(scene, description);
-        SetSky(scene, description.Sky);
-        TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
-        foreach (var water in description.Water) AddWater(scene, water);
-        foreach (var step in description.Props) step(world);
-        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
-        if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        var world = BuildScenery(scene, description);
         AddHud(scene);
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
@@ -40,6 +32,21 @@ public static class WorldScaffold
         var death = DeathMenu.Build(scene, SpawnPoint(description));
         if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
         AddSaving(scene, description, rig);
+    }
+
+    /// <summary>A world's own land, sky, water, props, ground cover and clouds, without the player or anything shared (the start menu shows a world so).</summary>
+    public static WorldContext BuildScenery(Scene scene, WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(description);
+        var world = new WorldContext(scene, description);
+        SetSky(scene, description.Sky);
+        TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
+        foreach (var water in description.Water) AddWater(scene, water);
+        foreach (var step in description.Props) step(world);
+        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
+        if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        return world;
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Achievements;
+using Wildhold.Game.Menus;
 using Wildhold.Game.State;
 using Wildhold.Game.Tests.State;
 using Wildhold.Testing;
@@ -40,6 +41,7 @@ public sealed class AchievementsScreenTests : IDisposable
             _startMenu = scene.CreateObject("Main", canvas.Transform);
             _slots = scene.CreateObject("SlotList", canvas.Transform).AddComponent<AchievementsShowHandler>();
             _slots.handler = _list;
+            _slots.mainMenu = scene.CreateObject("MainMenu").AddComponent<IS_MainMenu>();
             for (int i = 0; i < 5; i++) _labels[i] = UiFactory.Label(_slots.Transform, $"Slot {i + 1}", Vector2.Zero, Vector2.Zero, Vector2.One, "");
             (_slots.text_loadSlot_01, _slots.text_loadSlot_02, _slots.text_loadSlot_03, _slots.text_loadSlot_04, _slots.text_loadSlot_05) = (_labels[0], _labels[1], _labels[2], _labels[3], _labels[4]);
             var gridObject = scene.CreateObject("Grid", canvas.Transform);
@@ -98,8 +100,20 @@ public sealed class AchievementsScreenTests : IDisposable
         File.WriteAllBytes(_rt.Runtime.Files.Resolve(IS_SaveLoad.fileSlot_02), [0, 1, 2, 3, 4, 5]);
         IS_SaveLoad.Reset();
         _slots.PrepareSavedGames();
-        Assert.Equal("not saved yet", _labels[1].Text);
+        Assert.Equal(SlotLabels.DamagedEmpty, _labels[1].Text);
         Assert.Equal("Bo", _labels[3].Text);
+        _slots.Click_slot_02();
+        Assert.False(_grid.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_the_menu_controller_the_slot_list_is_left_as_it_is()
+    {
+        Build();
+        Save(2, "Ada");
+        _slots.mainMenu = null;
+        _slots.PrepareSavedGames();
+        Assert.All(_labels, l => Assert.Equal("", l.Text));
     }
 
     [Fact]
