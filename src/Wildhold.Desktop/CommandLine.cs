@@ -19,6 +19,8 @@ public static class CommandLine
           --width PIXELS       window width (default 1280)
           --height PIXELS      window height (default 720)
           --fullscreen         fill the monitor with a borderless window
+          --msaa SAMPLES       anti-aliasing for this run: 0 (off), 2 or 4
+          --no-vsync           do not wait for the monitor's refresh in this run
           --script FILE        play scripted input from FILE
           --help               show this text
         """;
@@ -47,7 +49,11 @@ public static class CommandLine
                     if (inline is not null) return CommandLineResult.Fail("--fullscreen takes no value.");
                     options = options with { Fullscreen = true };
                     continue;
-                case "--scene" or "--data-dir" or "--screenshot" or "--script" or "--frames" or "--width" or "--height":
+                case "--no-vsync":
+                    if (inline is not null) return CommandLineResult.Fail("--no-vsync takes no value.");
+                    options = options with { NoVsync = true };
+                    continue;
+                case "--scene" or "--data-dir" or "--screenshot" or "--script" or "--frames" or "--width" or "--height" or "--msaa":
                     break;
                 default:
                     return CommandLineResult.Fail(arg.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument \"{arg}\".");
@@ -66,6 +72,10 @@ public static class CommandLine
                 case "--frames":
                     if (!TryPositive(value, int.MaxValue, out int frames)) return CommandLineResult.Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
                     options = options with { Frames = frames };
+                    break;
+                case "--msaa":
+                    if (value is not ("0" or "2" or "4")) return CommandLineResult.Fail($"--msaa needs 0, 2 or 4 samples, not \"{value}\".");
+                    options = options with { Msaa = value[0] - '0' };
                     break;
                 case "--width":
                     if (!TryPositive(value, MaxWindowSide, out int width)) return CommandLineResult.Fail($"--width needs a whole number of pixels from 1 to {MaxWindowSide}, not \"{value}\".");

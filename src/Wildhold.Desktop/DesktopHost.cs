@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildhold.Desktop.Audio;
+using Wildhold.Desktop.Graphics;
 using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
@@ -9,10 +10,15 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Desktop;
 
 /// <summary>The window and its loop: input in, one engine frame, the scene, the UI and the screen pass drawn, sound out, screenshots written.</summary>
+/// <remarks>The graphics settings are applied as they change: the frame cap and vertical sync to the window, anti-aliasing to the scene's offscreen target.</remarks>
 public sealed class DesktopHost : IDisposable
 {
     private const int TargetFps = 60;
+    private const int FallbackMonitorRate = 60;
     private readonly Runtime _runtime;
+    private readonly FrameClock _clock = new();
+    private GlProcs? _gl;
+    private MultisampleTarget? _multisample;
     private int _fullscreenSetting;
     private bool _fullscreen;
     private float _masterVolume = -1;
@@ -63,7 +69,7 @@ public sealed class DesktopHost : IDisposable
             FollowFullscreenSetting();
             FollowMasterVolume();
             UpdateScreenSize(force: false);
-            _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
+            _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
             frames++;
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
@@ -80,7 +86,8 @@ public sealed class DesktopHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No samples in the window's own buffer: anti-aliasing lives in the scene's offscreen target.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Wildhold");
         if (!Raylib.IsWindowReady())
         {
@@ -92,9 +99,48 @@ public sealed class DesktopHost : IDisposable
         if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        OpenGraphics();
         return true;
     }
+
+    private void OpenGraphics()
+    {
+        _gl = GlProcs.Load();
+        string? renderer = _gl?.RendererName();
+        if (_gl is null) _runtime.Log.Warning("The OpenGL framebuffer functions cannot be found: anti-aliasing is off.");
+        else _multisample = new MultisampleTarget(_gl);
+        var graphics = _runtime.Graphics;
+        if (!graphics.AreChosen)
+        {
+            var defaults = GraphicsProbe.Run(renderer);
+            defaults.StoreIn(graphics);
+            _runtime.Log.Info($"Graphics defaults for \"{renderer ?? "an unknown renderer"}\": anti-aliasing {graphics.ChoiceName(GraphicsSettings.AntiAliasing)}, grass {graphics.ChoiceName(GraphicsSettings.GrassDistance)}, frame cap {graphics.ChoiceName(GraphicsSettings.FrameCap)}.");
+        }
+        ApplyPacing();
+        graphics.Changed += OnGraphicsChanged;
+    }
+
+    private void OnGraphicsChanged(GraphicsOption option)
+    {
+        if (option == GraphicsSettings.FrameCap || option == GraphicsSettings.VerticalSync) ApplyPacing();
+    }
+
+    private void ApplyPacing()
+    {
+        var graphics = _runtime.Graphics;
+        int cap = graphics.Get(GraphicsSettings.FrameCap);
+        if (cap == GraphicsSettings.MonitorRate)
+        {
+            int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            cap = rate > 0 ? rate : FallbackMonitorRate;
+        }
+        Raylib.SetTargetFPS(cap);
+        bool vsync = !_options.NoVsync && graphics.Get(GraphicsSettings.VerticalSync) == 1;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    private int Samples => _options.Msaa ?? _runtime.Graphics.Get(GraphicsSettings.AntiAliasing);
 
     // The settings panel writes the stored value; a change of it switches the window once.
     private void FollowFullscreenSetting()
@@ -146,7 +192,10 @@ public sealed class DesktopHost : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        bool sampled = _multisample?.Begin(Samples, width, height) ?? false;
+        if (sampled) Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer!.Draw(_runtime.Scene, camera, width, height);
+        if (sampled) _multisample!.End();
         _ui!.Draw(_runtime);
         DrawScreenPass();
         if (captureFinal && _options.Screenshot is not null) _runtime.Screenshots.Capture(_options.Screenshot);
@@ -181,6 +230,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _runtime.Input.RemoveDevice(_input);
+        _runtime.Graphics.Changed -= OnGraphicsChanged;
+        _multisample?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();
         _textures?.Dispose();

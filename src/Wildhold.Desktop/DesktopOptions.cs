@@ -24,6 +24,12 @@ public sealed record DesktopOptions
     /// <summary>Fill the monitor with a borderless window.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Multisample anti-aliasing for this run (0, 2 or 4 samples); null uses the stored choice.</summary>
+    public int? Msaa { get; init; }
+
+    /// <summary>Show frames without waiting for the monitor's refresh for this run, whatever is stored.</summary>
+    public bool NoVsync { get; init; }
+
     /// <summary>A file of scripted input played into the game.</summary>
     public string? Script { get; init; }
 

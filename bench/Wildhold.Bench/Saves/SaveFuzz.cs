@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
-using Wildhold.Game.Tests.State;
+using Wildhold.Testing;
 
 namespace Wildhold.Bench.Saves;
 

@@ -32,6 +32,11 @@ public sealed class CharacterController : Collider
     private int _exactCount;
     private readonly DynamicTree.SweepCastFilterPre _blocks;
     private int _hitCount;
+    // Fixed colliders the last move touched and the ones this move touches, to tell when a touch begins.
+    private Collider[] _touched = new Collider[MaxHitsPerMove];
+    private Collider[] _touching = new Collider[MaxHitsPerMove];
+    private int _touchedCount;
+    private Vector3 _approach;
     private int _mask;
     private Vector3 _position;
     private float _capsuleRadius;
@@ -106,6 +111,10 @@ public sealed class CharacterController : Collider
         set => _skinWidth = Math.Max(1e-4f, value);
     }
 
+    /// <summary>Scales the speed reported in the collision enters with fixed ground and walls (1: as moved).</summary>
+    /// <remarks>A mover that falls under a stronger gravity than the world's can report its impacts as a body under the world's gravity would meet them.</remarks>
+    public float ImpactSpeedScale { get; set; } = 1f;
+
     /// <summary>Show the object between its last two fixed-step positions, so motion at the fixed rate looks smooth at any frame rate.</summary>
     public bool Interpolate { get; set; }
 
@@ -135,6 +144,8 @@ public sealed class CharacterController : Collider
         var start = WorldCenter();
         _position = start;
         bool wasGrounded = IsGrounded;
+        // A move from the ground that went down was following the ground (or pressed onto it), not falling.
+        _approach = wasGrounded && Velocity.Y < 0f ? Velocity with { Y = 0f } : Velocity;
         _flags = CollisionFlags.None;
         _hitCount = 0;
 
@@ -512,6 +523,7 @@ public sealed class CharacterController : Collider
     private void DeliverHits(PhysicsWorld world)
     {
         int count = _hitCount;
+        BeginTouches(count);
         _hitCount = 0;
         if (count == 0 || !world.ListensForControllerHits(GameObject)) return;
         for (int i = 0; i < count; i++)
@@ -521,6 +533,38 @@ public sealed class CharacterController : Collider
             if (h.Collider.IsDestroyed) continue;
             PhysicsEvents.SendControllerHit(GameObject, new ControllerColliderHit(this, h.Collider, h.Point, h.Normal, h.Direction, h.Length));
         }
+    }
+
+    /// <summary>
+    /// Reports a collision enter for every static or kinematic collider this move touches and the last did not
+    /// (moving bodies report their own contacts). The relative velocity is the part of the controller's
+    /// velocity before the move that went into the surface: a landing counts its fall, walking onto new
+    /// ground or brushing past a wall counts next to nothing, running head on into a wall counts in full.
+    /// </summary>
+    private void BeginTouches(int count)
+    {
+        int touching = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var h = _hits[i];
+            if (h.Collider.IsDestroyed || !IsFixed(h.Collider) || Contains(_touching, touching, h.Collider)) continue;
+            _touching[touching++] = h.Collider;
+            if (Contains(_touched, _touchedCount, h.Collider)) continue;
+            float into = Vector3.Dot(_approach, h.Normal);
+            var velocity = into < 0f ? h.Normal * (into * ImpactSpeedScale) : Vector3.Zero;
+            var contacts = new[] { new ContactPoint(h.Point, h.Normal, this, h.Collider) };
+            PhysicsEvents.SendCollision(this, new Collision(h.Collider, velocity, contacts));
+        }
+        Array.Clear(_touched, 0, _touchedCount);
+        (_touched, _touching) = (_touching, _touched);
+        _touchedCount = touching;
+    }
+
+    private static bool Contains(Collider[] colliders, int count, Collider c)
+    {
+        for (int i = 0; i < count; i++)
+            if (colliders[i] == c) return true;
+        return false;
     }
 
     private static Vector3 Flatten(Vector3 normal) => VectorMath.SafeNormalize(new Vector3(normal.X, 0, normal.Z));

@@ -7,7 +7,7 @@ namespace Wildhold.Game.Ads;
 #pragma warning disable CS8981
 
 /// <summary>The trigger the game calls for advertisements: one now, or one half a second after the last request followed by stopping time for the menu or death screen.</summary>
-public class showAD : Behaviour, IPauseAdDisplay
+public class showAD : Behaviour
 {
     /// <summary>The tag of the object that carries this component.</summary>
     public const string ObjectTag = Tags.Ads;
@@ -38,9 +38,6 @@ public class showAD : Behaviour, IPauseAdDisplay
     }
 
     public void showAdNotPause() => reklamya();
-
-    /// <summary>Drops a pause that has not run yet (the menu closed within the wait).</summary>
-    public void CancelPendingPause() => CancelInvoke(nameof(pause));
 
     private bool PauseStillWanted() => InGameMenuHandler.inPause || PlayerDeathMenu.IsShownIn(Scene);
 }

@@ -1,5 +1,6 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
+using Wildhold.Game.Ads;
 using Wildhold.Game.Items;
 using Wildhold.Game.Movement;
 using Wildhold.Game.State;
@@ -18,7 +19,6 @@ public class InGameMenuHandler : Behaviour
     public const string MenuTag = Tags.Pause;
 
     public const string PlayerTag = Tags.Player;
-    public const string AdsTag = Tags.Ads;
     public const string OpenCloseInput = InputNames.InGameMenu;
 
     /// <summary>The in-game menu is open; windows and their buttons ignore input meanwhile. Process-wide.</summary>
@@ -107,7 +107,7 @@ public class InGameMenuHandler : Behaviour
 
     private void Close()
     {
-        AdDisplay?.CancelPendingPause();
+        AdDisplay?.CancelInvoke(nameof(showAD.pause));
         IS_MouseLockController.ExitTotalPause();
         inPause = false;
         HideWindows();
@@ -129,7 +129,8 @@ public class InGameMenuHandler : Behaviour
         if (window is not null) prepare?.Invoke();
     }
 
-    private IPauseAdDisplay? AdDisplay => Scene.FindWithTag(AdsTag)?.GetComponent<IPauseAdDisplay>();
+    // Its delayed pause shows an ad and stops time half a second after the menu opens.
+    private showAD? AdDisplay => Scene.FindWithTag(showAD.ObjectTag)?.GetComponent<showAD>();
 
     private void ShowStoredSettings()
     {

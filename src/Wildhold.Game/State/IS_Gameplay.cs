@@ -3,9 +3,11 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Building;
 using Wildhold.Game.Combat;
+using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
+using Wildhold.Game.World;
 
 namespace Wildhold.Game.State;
 
@@ -25,6 +27,7 @@ public class IS_Gameplay : Behaviour
     public BS_BuildablesDatabase? buildablesDatabase;
     public IS_ItemsStorage? inventoryStorage;
     public List<Prefab> aisPrefabs = new();
+    public WS_DayNightCycle? dayNightCycle;
     public List<Prefab> playersPrefabs = new();
     public GameStatistics? gameStatistics;
     public DS_RangedHandler? bulletsLoaded;
@@ -35,6 +38,7 @@ public class IS_Gameplay : Behaviour
     private bool restoredRigStarting;
     private GameObject? tempPlayer;
     private readonly HashSet<string> reportedFaults = new();
+    private readonly List<(AI_Character Creature, float Health)> savedHealth = new();
 
     /// <summary>The player rig the restore made (or fell back to), or null before a restore.</summary>
     public GameObject? RestoredPlayer => tempPlayer;
@@ -78,7 +82,7 @@ public class IS_Gameplay : Behaviour
     }
 
     /// <summary>The tags of what a capture saves by search and the restore makes again.</summary>
-    public static readonly string[] SavedContentTags = [IS_ItemsDropsFinder.FoundTag, IS_PhysicalStoragesFinder.FoundTag, IS_BuildablesFinder.FoundTag];
+    public static readonly string[] SavedContentTags = [IS_ItemsDropsFinder.FoundTag, IS_PhysicalStoragesFinder.FoundTag, IS_BuildablesFinder.FoundTag, AI_Character.CreatureTag];
 
     protected override void Start() => firstUpdate = true;
 
@@ -90,6 +94,7 @@ public class IS_Gameplay : Behaviour
             // the world starts in game, as it does for the scene's own rig.
             restoredRigStarting = false;
             GameStartHandler.EnterPlay();
+            ApplyAfterStarts();
         }
         if (!firstUpdate) return;
         firstUpdate = false;
@@ -111,7 +116,9 @@ public class IS_Gameplay : Behaviour
             UseSceneRig();
             return;
         }
+        RestoreCreatures(game);
         RestorePlayers(game);
+        RestoreDaytime(game);
         RestoreInventory(game);
         RestoreItemDrops(game);
         RestoreChests(game);
@@ -119,6 +126,36 @@ public class IS_Gameplay : Behaviour
         RestoreAchievements(game);
         RestoreStatistics(game);
         restoredRigStarting = true;
+    }
+
+    private void RestoreCreatures(IS_Game game)
+    {
+        foreach (var saved in game.AIs ?? [])
+        {
+            if (saved is null) continue;
+            var template = TemplateAt(aisPrefabs, saved.aiID, "creature");
+            if (template is null || !TryPose(saved.posX, saved.posY, saved.posZ, saved.rotX, saved.rotY, saved.rotZ, "creature", out var pos, out var rot)) continue;
+            if (Scene.Instantiate(template, pos, rot).GetComponent<AI_Character>() is not { } creature) continue;
+            creature.health = saved.health;
+            creature.characterID = saved.aiID;
+            savedHealth.Add((creature, saved.health));
+        }
+    }
+
+    // A creature's start sets the strength of the difficulty; a wounded creature stays wounded.
+    private void ApplyAfterStarts()
+    {
+        foreach (var (creature, health) in savedHealth)
+            if (!creature.IsDestroyed) creature.health = health;
+        savedHealth.Clear();
+    }
+
+    private void RestoreDaytime(IS_Game game)
+    {
+        dayNightCycle = Scene.FindObjectOfType<WS_DayNightCycle>();
+        if (dayNightCycle is null) { Fault("day clock", "the scene has no day clock; the saved time of day was left out."); return; }
+        if (game.daytime is { } saved && float.IsFinite(saved.daytime)) dayNightCycle.currentTime = saved.daytime;
+        else Fault("time of day", "the saved time of day is missing or not a number; the clock keeps the scene's time.");
     }
 
     private void RestorePlayers(IS_Game game)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Items;
+using Wildhold.Game.World;
 
 namespace Wildhold.Game.State;
 
@@ -28,6 +29,9 @@ public class IS_MainMenu : Behaviour
     public IS_ItemsDropsFinder? itemDropsFinder;
     public IS_PhysicalStoragesFinder? physicalStoragesFinder;
     public IS_BuildablesFinder? buildablesFinder;
+    public IS_TemperaturesFinder? temperaturesFinder;
+    public IS_AIsFinder? aisFinder;
+    public IS_DaytimeFinder? daytimeFinder;
     public IS_PlayerFinder? playerFinder;
     public AchievementsHandler? achievementsFinder;
     public GameStatistics? gameStatistics;
@@ -49,6 +53,8 @@ public class IS_MainMenu : Behaviour
         CaptureItemDrops(game);
         CaptureChests(game);
         CaptureBuildables(game);
+        CaptureCreatures(game);
+        CaptureDaytime(game);
         CaptureAchievements(game);
         CaptureStatistics(game);
         game.worldID.worldName = isNewGame ? whatLevelLoad : Scene.Name;
@@ -145,6 +151,25 @@ public class IS_MainMenu : Behaviour
             var (pos, rot) = PoseOf(buildable.Transform);
             game.buildables.Add(new IS_BuildableSavePackage(buildable.buildableID, pos.X, pos.Y, pos.Z, rot.X, rot.Y, rot.Z));
         }
+    }
+
+    private void CaptureCreatures(IS_Game game)
+    {
+        if (aisFinder is null) { ReportMissing(nameof(aisFinder)); return; }
+        aisFinder.FindAll();
+        foreach (var creature in aisFinder.characters)
+        {
+            var (pos, rot) = PoseOf(creature.Transform);
+            game.AIs.Add(new IS_AiSavePackage(pos.X, pos.Y, pos.Z, rot.X, rot.Y, rot.Z, creature.characterID, creature.health));
+        }
+    }
+
+    private void CaptureDaytime(IS_Game game)
+    {
+        if (daytimeFinder is null) { ReportMissing(nameof(daytimeFinder)); return; }
+        daytimeFinder.FindAll();
+        if (daytimeFinder.dayNightCycle is { } clock) game.daytime = new IS_DaytimeSavePackage(clock.currentTime);
+        else ReportMissing(nameof(WS_DayNightCycle));
     }
 
     private void CaptureAchievements(IS_Game game)

@@ -9,55 +9,25 @@ public static class ItemIcons
     private static readonly Color Steel = Hex(0x9AA3AD), SteelDark = Hex(0x5A6168), SteelLight = Hex(0xC8D0D8), Gunmetal = Hex(0x3A3F45);
     private static readonly Color Rust = Hex(0x9C4A1C), Leaf = Hex(0x4F8A2E), LeafLight = Hex(0x7DBA4A), White = Hex(0xF2F2EE);
 
-    /// <summary>The icon for an item ID of the catalogue.</summary>
-    public static Texture For(int itemID)
+    /// <summary>Paints an icon with a painter and turns it into a texture.</summary>
+    public static Texture Make(string name, Action<IconPainter> paint)
     {
+        ArgumentNullException.ThrowIfNull(paint);
         var p = new IconPainter();
-        switch (itemID)
-        {
-            case ItemIds.Wood: Wood(p); break;
-            case ItemIds.Plank: Plank(p); break;
-            case ItemIds.Stone: Stone(p); break;
-            case ItemIds.PlantFibre: PlantFibre(p); break;
-            case ItemIds.Rope: Rope(p); break;
-            case ItemIds.Cloth: Cloth(p); break;
-            case ItemIds.Leather: Leather(p); break;
-            case ItemIds.IronScrap: IronScrap(p); break;
-            case ItemIds.Nails: Nails(p); break;
-            case ItemIds.Gunpowder: Gunpowder(p); break;
-            case ItemIds.Battery: Battery(p); break;
-            case ItemIds.DuctTape: DuctTape(p); break;
-            case ItemIds.WoodenFoundation: Foundation(p); break;
-            case ItemIds.WoodenWall: Wall(p); break;
-            case ItemIds.WoodenFloor: Floor(p); break;
-            case ItemIds.WoodenStairs: Stairs(p); break;
-            case ItemIds.Campfire: Campfire(p); break;
-            case ItemIds.Ladder: Ladder(p); break;
-            case ItemIds.Pistol: Pistol(p); break;
-            case ItemIds.SubmachineGun: SubmachineGun(p); break;
-            case ItemIds.HuntingRifle: HuntingRifle(p); break;
-            case ItemIds.StoneAxe: StoneAxe(p); break;
-            case ItemIds.Machete: Machete(p); break;
-            case ItemIds.Crowbar: Crowbar(p); break;
-            case ItemIds.BaseballBat: BaseballBat(p); break;
-            case ItemIds.WaterBottle: WaterBottle(p); break;
-            case ItemIds.CookedMeat: Meat(p, Hex(0x8A4B22), Hex(0xB36A35)); break;
-            case ItemIds.AmmoBox: AmmoBox(p); break;
-            case ItemIds.Berries: Berries(p); break;
-            case ItemIds.HerbalTonic: HerbalTonic(p); break;
-            case ItemIds.Bandage: Bandage(p); break;
-            case ItemIds.CannedSoup: CannedSoup(p); break;
-            case ItemIds.RawMeat: Meat(p, Hex(0xC43C4C), Hex(0xE77A85)); break;
-            case ItemIds.WildHoneycomb: Honeycomb(p); break;
-            default: throw new ArgumentOutOfRangeException(nameof(itemID), itemID, "No such item.");
-        }
-        return p.ToTexture("Icon " + itemID);
+        paint(p);
+        return p.ToTexture(name);
     }
+
+    /// <summary>The cooked meat.</summary>
+    public static void CookedMeat(IconPainter p) => Meat(p, Hex(0x8A4B22), Hex(0xB36A35));
+
+    /// <summary>The raw meat.</summary>
+    public static void RawMeat(IconPainter p) => Meat(p, Hex(0xC43C4C), Hex(0xE77A85));
 
     /// <summary>The icon of an empty slot: fully transparent, so the slot's own background shows.</summary>
     public static Texture Empty() => new IconPainter().ToTexture("Icon empty");
 
-    private static void Wood(IconPainter p)
+    public static void Wood(IconPainter p)
     {
         p.Polygon(WoodMid, 10, 26, 46, 14, 54, 34, 18, 46);
         p.Line(16, 32, 48, 21, 2, WoodDark);
@@ -67,7 +37,7 @@ public static class ItemIcons
         p.Circle(50, 24, 1.2f, WoodDark);
     }
 
-    private static void Plank(IconPainter p)
+    public static void Plank(IconPainter p)
     {
         p.Polygon(WoodLight, 6, 40, 48, 12, 58, 24, 16, 52);
         p.Line(14, 43, 50, 19, 1.5f, WoodMid);
@@ -75,14 +45,14 @@ public static class ItemIcons
         p.Circle(30, 36, 1.5f, WoodDark);
     }
 
-    private static void Stone(IconPainter p)
+    public static void Stone(IconPainter p)
     {
         p.Polygon(Hex(0x7E8488), 10, 40, 16, 22, 32, 12, 50, 18, 56, 36, 46, 52, 22, 54);
         p.Polygon(Hex(0xA4AAAE), 16, 24, 32, 14, 48, 20, 38, 30, 22, 32);
         p.Polygon(Hex(0x5E6468), 38, 30, 56, 36, 46, 52, 36, 46);
     }
 
-    private static void PlantFibre(IconPainter p)
+    public static void PlantFibre(IconPainter p)
     {
         for (int i = 0; i < 5; i++)
         {
@@ -92,7 +62,7 @@ public static class ItemIcons
         p.Box(14, 40, 50, 45, Hex(0xC8B27A), 2);
     }
 
-    private static void Rope(IconPainter p)
+    public static void Rope(IconPainter p)
     {
         var rope = Hex(0xC9A86A);
         p.Ring(32, 32, 16, 24, rope);
@@ -105,7 +75,7 @@ public static class ItemIcons
         p.Line(48, 48, 58, 58, 5, rope);
     }
 
-    private static void Cloth(IconPainter p)
+    public static void Cloth(IconPainter p)
     {
         p.Polygon(Hex(0x4F7FB8), 10, 16, 54, 12, 52, 50, 12, 54);
         p.Polygon(Hex(0x6F9FD6), 10, 16, 54, 12, 34, 30);
@@ -113,14 +83,14 @@ public static class ItemIcons
         p.Line(20, 46, 46, 44, 1, Hex(0x86B2E0));
     }
 
-    private static void Leather(IconPainter p)
+    public static void Leather(IconPainter p)
     {
         p.Polygon(Hex(0x8A5A34), 14, 14, 26, 18, 38, 12, 50, 16, 52, 30, 56, 44, 44, 50, 32, 54, 20, 50, 8, 42, 12, 28);
         p.Polygon(Hex(0xA87148), 20, 22, 44, 20, 46, 42, 22, 44);
         for (int i = 0; i < 6; i++) p.Circle(22 + i * 4.5f, 46 - (i % 2), 0.9f, Hex(0x5A3A20));
     }
 
-    private static void IronScrap(IconPainter p)
+    public static void IronScrap(IconPainter p)
     {
         p.Polygon(Steel, 10, 30, 24, 12, 40, 20, 54, 14, 50, 36, 58, 50, 36, 48, 18, 54);
         p.Polygon(SteelLight, 24, 14, 40, 22, 30, 30);
@@ -129,7 +99,7 @@ public static class ItemIcons
         p.Circle(34, 26, 2, SteelDark);
     }
 
-    private static void Nails(IconPainter p)
+    public static void Nails(IconPainter p)
     {
         for (int i = 0; i < 3; i++)
         {
@@ -140,7 +110,7 @@ public static class ItemIcons
         }
     }
 
-    private static void Gunpowder(IconPainter p)
+    public static void Gunpowder(IconPainter p)
     {
         p.Box(16, 16, 48, 54, Hex(0x3A3A3A), 6);
         p.Box(16, 22, 48, 25, Hex(0x6B5134));
@@ -151,7 +121,7 @@ public static class ItemIcons
         p.Circle(41, 6, 2.5f, Hex(0xFFB23B));
     }
 
-    private static void Battery(IconPainter p)
+    public static void Battery(IconPainter p)
     {
         p.Box(20, 12, 44, 56, Hex(0x2C2C2C), 4);
         p.Box(20, 12, 44, 28, Hex(0xE0A01C), 4);
@@ -161,7 +131,7 @@ public static class ItemIcons
         p.Line(32, 16, 32, 24, 2.5f, Gunmetal);
     }
 
-    private static void DuctTape(IconPainter p)
+    public static void DuctTape(IconPainter p)
     {
         p.Ring(30, 32, 10, 22, Hex(0x8D949B));
         p.Ring(30, 32, 10, 12, Hex(0xB5A07A));
@@ -169,7 +139,7 @@ public static class ItemIcons
         p.Polygon(Hex(0x8D949B), 30, 46, 58, 46, 55, 50, 58, 54, 30, 54);
     }
 
-    private static void Foundation(IconPainter p)
+    public static void WoodenFoundation(IconPainter p)
     {
         p.Polygon(WoodMid, 6, 36, 32, 24, 58, 36, 32, 48);
         p.Polygon(WoodDark, 6, 36, 32, 48, 32, 56, 6, 44);
@@ -178,7 +148,7 @@ public static class ItemIcons
         p.Line(19, 42, 45, 30, 1.2f, WoodDark);
     }
 
-    private static void Wall(IconPainter p)
+    public static void WoodenWall(IconPainter p)
     {
         p.Box(12, 10, 52, 54, WoodMid);
         for (int i = 1; i < 5; i++) p.Line(12 + i * 8, 10, 12 + i * 8, 54, 1.5f, WoodDark);
@@ -186,7 +156,7 @@ public static class ItemIcons
         p.Box(10, 42, 54, 46, WoodLight);
     }
 
-    private static void Floor(IconPainter p)
+    public static void WoodenFloor(IconPainter p)
     {
         p.Polygon(WoodLight, 4, 34, 32, 20, 60, 34, 32, 48);
         for (int i = 1; i < 4; i++)
@@ -198,13 +168,13 @@ public static class ItemIcons
         p.Polygon(WoodDark, 32, 48, 60, 34, 60, 38, 32, 52);
     }
 
-    private static void Stairs(IconPainter p)
+    public static void WoodenStairs(IconPainter p)
     {
         p.Polygon(WoodMid, 8, 56, 8, 44, 20, 44, 20, 32, 32, 32, 32, 20, 44, 20, 44, 8, 56, 8, 56, 56);
         for (int i = 0; i < 4; i++) p.Box(8 + i * 12, 44 - i * 12, 20 + i * 12, 47 - i * 12, WoodLight);
     }
 
-    private static void Campfire(IconPainter p)
+    public static void Campfire(IconPainter p)
     {
         p.Line(10, 52, 54, 42, 6, WoodDark);
         p.Line(10, 42, 54, 52, 6, WoodMid);
@@ -213,7 +183,7 @@ public static class ItemIcons
         for (int i = 0; i < 5; i++) p.Circle(16 + i * 8, 55, 3, Hex(0x77797B));
     }
 
-    private static void Ladder(IconPainter p)
+    public static void Ladder(IconPainter p)
     {
         p.Line(20, 6, 16, 58, 4, WoodMid);
         p.Line(44, 6, 48, 58, 4, WoodMid);
@@ -224,7 +194,7 @@ public static class ItemIcons
         }
     }
 
-    private static void Pistol(IconPainter p)
+    public static void Pistol(IconPainter p)
     {
         p.Polygon(Gunmetal, 8, 20, 52, 20, 52, 30, 30, 30, 26, 52, 14, 52, 18, 30, 8, 30);
         p.Box(8, 18, 52, 23, SteelDark, 1);
@@ -233,7 +203,7 @@ public static class ItemIcons
         p.Box(48, 16, 51, 19, SteelDark);
     }
 
-    private static void SubmachineGun(IconPainter p)
+    public static void SubmachineGun(IconPainter p)
     {
         p.Box(8, 22, 50, 32, Gunmetal, 2);
         p.Box(50, 25, 60, 29, SteelDark);
@@ -243,7 +213,7 @@ public static class ItemIcons
         p.Line(14, 20, 44, 20, 2, SteelDark);
     }
 
-    private static void HuntingRifle(IconPainter p)
+    public static void HuntingRifle(IconPainter p)
     {
         p.Polygon(WoodMid, 4, 34, 24, 28, 44, 28, 44, 34, 24, 36, 8, 44);
         p.Box(22, 25, 62, 29, Gunmetal);
@@ -252,7 +222,7 @@ public static class ItemIcons
         p.Ring(30, 35, 2, 4, SteelDark);
     }
 
-    private static void StoneAxe(IconPainter p)
+    public static void StoneAxe(IconPainter p)
     {
         p.Line(20, 58, 40, 10, 5, WoodMid);
         p.Polygon(Hex(0x80868A), 30, 10, 52, 6, 58, 22, 48, 28, 34, 22);
@@ -261,7 +231,7 @@ public static class ItemIcons
         p.Line(36, 12, 42, 20, 3, Hex(0xC9A86A));
     }
 
-    private static void Machete(IconPainter p)
+    public static void Machete(IconPainter p)
     {
         p.Polygon(SteelLight, 24, 38, 52, 8, 58, 10, 56, 20, 30, 44);
         p.Line(26, 40, 54, 12, 1.2f, Steel);
@@ -269,7 +239,7 @@ public static class ItemIcons
         p.Line(20, 36, 30, 46, 3, SteelDark);
     }
 
-    private static void Crowbar(IconPainter p)
+    public static void Crowbar(IconPainter p)
     {
         var red = Hex(0xB8342A);
         p.Line(14, 56, 46, 12, 5, red);
@@ -279,7 +249,7 @@ public static class ItemIcons
         p.Line(20, 48, 40, 20, 1.2f, Hex(0xD8665A));
     }
 
-    private static void BaseballBat(IconPainter p)
+    public static void BaseballBat(IconPainter p)
     {
         p.Polygon(WoodLight, 14, 54, 10, 50, 44, 10, 54, 6, 58, 10, 54, 20);
         p.Line(12, 52, 20, 44, 5, Hex(0x2F2A26));
@@ -287,7 +257,7 @@ public static class ItemIcons
         p.Line(26, 36, 50, 10, 1.2f, WoodPale);
     }
 
-    private static void WaterBottle(IconPainter p)
+    public static void WaterBottle(IconPainter p)
     {
         p.Box(20, 18, 44, 58, Hex(0x5FA8E0), 6);
         p.Box(24, 10, 40, 20, Hex(0x5FA8E0), 3);
@@ -307,7 +277,7 @@ public static class ItemIcons
         p.Line(14, 30, 38, 20, 1.5f, White.Scaled(0.95f));
     }
 
-    private static void AmmoBox(IconPainter p)
+    public static void AmmoBox(IconPainter p)
     {
         var olive = Hex(0x55632F);
         for (int i = 0; i < 4; i++)
@@ -322,7 +292,7 @@ public static class ItemIcons
         p.Line(22, 41, 42, 41, 2.5f, olive);
     }
 
-    private static void Berries(IconPainter p)
+    public static void Berries(IconPainter p)
     {
         p.Polygon(Leaf, 30, 14, 44, 4, 56, 10, 44, 18);
         p.Line(30, 16, 28, 26, 2, Hex(0x5A3E28));
@@ -335,7 +305,7 @@ public static class ItemIcons
         p.Circle(28, 47, 2.5f, Hex(0xC89AD0));
     }
 
-    private static void HerbalTonic(IconPainter p)
+    public static void HerbalTonic(IconPainter p)
     {
         p.Circle(32, 40, 18, Hex(0x4CAF50).WithAlpha(0.9f));
         p.Box(26, 8, 38, 26, Hex(0xBFE3C0), 2);
@@ -344,7 +314,7 @@ public static class ItemIcons
         p.Polygon(Hex(0x2E7D32), 32, 36, 40, 44, 32, 52, 24, 44);
     }
 
-    private static void Bandage(IconPainter p)
+    public static void Bandage(IconPainter p)
     {
         p.Circle(28, 34, 20, White);
         p.Ring(28, 34, 6, 8, Hex(0xD5D5CF));
@@ -354,7 +324,7 @@ public static class ItemIcons
         p.Box(40, 16, 56, 20, Hex(0xD8322E));
     }
 
-    private static void CannedSoup(IconPainter p)
+    public static void CannedSoup(IconPainter p)
     {
         p.Box(16, 12, 48, 56, SteelLight, 3);
         p.Box(16, 20, 48, 48, Hex(0xC8392E));
@@ -363,7 +333,7 @@ public static class ItemIcons
         p.Circle(32, 34, 3, Hex(0xE0A01C));
     }
 
-    private static void Honeycomb(IconPainter p)
+    public static void WildHoneycomb(IconPainter p)
     {
         var comb = Hex(0xE8A317);
         var cell = Hex(0xFFD45A);

@@ -26,6 +26,7 @@ public static class WorldScaffold
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
+        CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
         LootPlacer.Add(world, inventory.Database);
         AdTrigger.Build(scene);
@@ -45,6 +46,7 @@ public static class WorldScaffold
         foreach (var water in description.Water) AddWater(scene, water);
         foreach (var step in description.Props) step(world);
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
+        if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
         return world;
     }
@@ -125,7 +127,7 @@ public static class WorldScaffold
             PlayerRig.Prefab.Build(root);
             if (root.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GetComponent<Camera>() is { } view) view.FarClip = description.ViewDistance;
         }, SpawnPoint(description) + new Vector3(0, PlayerRig.SpawnClearance, 0), EulerMath.FromEuler(0, description.SpawnYaw, 0));
-        return InventoryPlayerParts.WithInventory(rig);
+        return CombatPlayerParts.WithCombat(InventoryPlayerParts.WithInventory(rig));
     }
 
     /// <summary>Saving and loading: the restore, which switches the scene's own rig off for a loaded game, the menu controller with its finders, and the in-game menu.</summary>
@@ -146,6 +148,9 @@ public static class WorldScaffold
         menu.physicalStoragesFinder = obj.AddComponent<IS_PhysicalStoragesFinder>();
         menu.buildablesFinder = obj.AddComponent<IS_BuildablesFinder>();
         menu.playerFinder = obj.AddComponent<IS_PlayerFinder>();
+        menu.aisFinder = obj.AddComponent<IS_AIsFinder>();
+        menu.daytimeFinder = obj.AddComponent<IS_DaytimeFinder>();
+        menu.temperaturesFinder = obj.AddComponent<IS_TemperaturesFinder>();
         InGameMenu.Build(scene, menu);
         return menu;
     }

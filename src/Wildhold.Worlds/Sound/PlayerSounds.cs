@@ -26,7 +26,7 @@ public static class PlayerSounds
         SoundSynth.AddGlide(thump, 120 - 8 * variant, 55, 1f);
         SoundSynth.Envelope(thump, attackSeconds: 0.002f, decaySeconds: 0.03f);
 
-        var samples = Mix(crunch, 0.55f, thump, 0.45f);
+        var samples = SoundSynth.Mix(crunch, 0.55f, thump, 0.45f);
         SoundSynth.Normalize(samples, 0.5f);
         return new AudioClip($"Footstep {variant + 1}", samples, SoundSynth.SampleRate);
     }
@@ -45,7 +45,7 @@ public static class PlayerSounds
         SoundSynth.LowPass(scuff, 900);
         SoundSynth.Envelope(scuff, attackSeconds: 0.003f, decaySeconds: 0.025f);
 
-        var samples = Mix(breath, 0.6f, scuff, 0.4f);
+        var samples = SoundSynth.Mix(breath, 0.6f, scuff, 0.4f);
         SoundSynth.Normalize(samples, 0.45f);
         return new AudioClip("Jump", samples, SoundSynth.SampleRate);
     }
@@ -63,16 +63,8 @@ public static class PlayerSounds
         SoundSynth.LowPass(grit, 1800);
         SoundSynth.Envelope(grit, attackSeconds: 0.003f, decaySeconds: 0.05f);
 
-        var samples = Mix(thud, 0.6f, grit, 0.4f);
+        var samples = SoundSynth.Mix(thud, 0.6f, grit, 0.4f);
         SoundSynth.Normalize(samples, 0.7f);
         return new AudioClip("Land", samples, SoundSynth.SampleRate);
-    }
-
-    private static float[] Mix(float[] a, float gainA, float[] b, float gainB)
-    {
-        var mixed = new float[Math.Max(a.Length, b.Length)];
-        for (int i = 0; i < a.Length; i++) mixed[i] += a[i] * gainA;
-        for (int i = 0; i < b.Length; i++) mixed[i] += b[i] * gainB;
-        return mixed;
     }
 }

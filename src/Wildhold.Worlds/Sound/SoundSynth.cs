@@ -75,6 +75,35 @@ public static class SoundSynth
         for (int i = 0; i < samples.Length; i++) samples[i] *= k;
     }
 
+    /// <summary>Two buffers added with their gains, as long as the longer.</summary>
+    public static float[] Mix(float[] a, float gainA, float[] b, float gainB)
+    {
+        var mixed = new float[Math.Max(a.Length, b.Length)];
+        for (int i = 0; i < a.Length; i++) mixed[i] += a[i] * gainA;
+        for (int i = 0; i < b.Length; i++) mixed[i] += b[i] * gainB;
+        return mixed;
+    }
+
+    /// <summary>Filtered noise under an envelope: the body of most hits, rustles and bursts.</summary>
+    public static float[] NoiseBurst(float seconds, int seed, float highPassHz, float lowPassHz, float attackSeconds, float decaySeconds)
+    {
+        var samples = Buffer(seconds);
+        AddNoise(samples, 1f, seed);
+        HighPass(samples, highPassHz);
+        LowPass(samples, lowPassHz);
+        Envelope(samples, attackSeconds, decaySeconds);
+        return samples;
+    }
+
+    /// <summary>A pitch glide under an envelope: thumps, clicks and knocks.</summary>
+    public static float[] Thump(float seconds, float startHz, float endHz, float attackSeconds, float decaySeconds)
+    {
+        var samples = Buffer(seconds);
+        AddGlide(samples, startHz, endHz, 1f);
+        Envelope(samples, attackSeconds, decaySeconds);
+        return samples;
+    }
+
     // Ends every clip at silence so playback never clicks.
     private static void FadeOut(float[] samples, int count)
     {

@@ -197,4 +197,27 @@ public class CharacterControllerTests
         Assert.Equal(StandingY, c.Transform.Position.Y, 1);
         Assert.False(c.CollisionFlags.HasFlag(CollisionFlags.Above));
     }
+
+    [Fact]
+    public void Touching_fixed_ground_or_a_wall_anew_is_a_collision_with_the_speed_that_went_into_it_and_staying_on_it_is_not()
+    {
+        using var rt = Course();
+        var walker = Player(rt, new Vector3(0, StandingY + 5, 0));
+        var probe = walker.GetComponent<ContactProbe>()!;
+        rt.StepUntil(() => walker.Controller.IsGrounded);
+        var landing = Assert.Single(probe.Collisions);
+        Assert.Equal("Floor", landing.GameObject.Name);
+        // About 9.9 m/s after 5 m, straight down into the floor; the floor's normal points up at the receiver.
+        Assert.InRange(landing.RelativeVelocity.Y, -10.1f, -9.4f);
+        Assert.Equal(0f, landing.RelativeVelocity.X, 3);
+        Assert.True(landing.Contacts[0].Normal.Y > 0.99f);
+
+        // Walking on into the wall: the ground it presses on is no new touch, the wall is met at 4 m/s, reported scaled.
+        walker.Controller.ImpactSpeedScale = 0.5f;
+        walker.Walk(new Vector3(4, 0, 0));
+        rt.RunFor(2);
+        var wall = Assert.Single(probe.Collisions, c => c.GameObject.Name == "Wall");
+        Assert.InRange(wall.RelativeVelocity.X, 1.95f, 2.05f);
+        Assert.Equal(2, probe.Collisions.Count);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
+using Wildhold.Testing;
 
 namespace Wildhold.Game.Tests.State;
 

@@ -20,7 +20,7 @@ public sealed class CraftAndBuildInForestTests : IDisposable
     public void A_player_crafts_a_campfire_puts_it_in_the_hotbar_and_builds_it_in_front_of_them()
     {
         // The second hotbar cell stays free for the product; the lowest wood and stone slots are the ones used up.
-        int[] contents = { ItemIds.Stone, ItemIds.None, ItemIds.Stone, ItemIds.Wood, ItemIds.Wood, ItemIds.Wood, ItemIds.Plank };
+        int[] contents = { ItemIds.Stone, Ids.None, ItemIds.Stone, ItemIds.Wood, ItemIds.Wood, ItemIds.Wood, ItemIds.Plank };
         for (int i = 0; i < contents.Length; i++) Bag.itemPlaces[i].GetItem(contents[i]);
         _p.Rt.Step();
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Engine.UI;
+using Wildhold.Game.Combat;
+
+namespace Wildhold.Worlds.Scaffold;
+
+/// <summary>The fighting and survival part of the HUD: the hurt flash over the view, and the health, hunger and hydration bars with their numbers.</summary>
+/// <remarks>Nothing here takes the pointer, so clicks and touches pass through to the windows and the look area.</remarks>
+public static class CombatHud
+{
+    /// <summary>The full-screen hurt flash, first under the HUD's other widgets.</summary>
+    public const string OuchName = "OuchEffect";
+
+    /// <summary>The health bar; its number is the object of this name and "Text".</summary>
+    public const string HealthBarName = "HealthBar";
+
+    /// <summary>The hunger bar.</summary>
+    public const string HungerBarName = "HungerBar";
+
+    /// <summary>The hydration bar.</summary>
+    public const string HydrationBarName = "HydrationBar";
+
+    /// <summary>How the bars are stretched: a point of a vital is this many canvas units wide and the bar's 32 units this high.</summary>
+    public static readonly Vector2 BarScale = new(2.2f, 0.9f);
+
+    private static readonly Color Backing = new(0.05f, 0.06f, 0.05f, 0.55f);
+
+    /// <summary>Adds the flash and the bars to the HUD canvas.</summary>
+    public static void Build(Canvas hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        var flash = UiFactory.Image(hud.Transform, OuchName, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.75f, 0.02f, 0.02f, 0f));
+        flash.RectTransform.Stretch();
+        flash.RaycastTarget = false;
+        flash.Transform.SetAsFirstSibling();
+        var ouch = flash.GameObject.AddComponent<DS_OuchEffect>();
+        ouch.effectImage = flash;
+        ouch.effectColor = new Color(0.75f, 0.02f, 0.02f, 0.42f);
+        ouch.nonEffectColor = new Color(0.75f, 0.02f, 0.02f, 0f);
+        ouch.effectUpSpeedMultiplier = 4f;
+        ouch.effectDownSpeedMultiplier = 1.5f;
+
+        var panel = UiFactory.Panel(hud.Transform, "Vitals", new Vector2(0, 1), new Vector2(20, -44), new Vector2(372, 138), Backing);
+        panel.RaycastTarget = false;
+        Row(panel.Transform, HealthBarName, "Health", 0, new Color(0.86f, 0.2f, 0.18f));
+        Row(panel.Transform, HungerBarName, "Hunger", 1, new Color(0.92f, 0.62f, 0.2f));
+        Row(panel.Transform, HydrationBarName, "Water", 2, new Color(0.26f, 0.62f, 0.96f));
+    }
+
+    // Name, a dark trough the full 100 points long with the bar in it, and the number.
+    private static void Row(Transform panel, string barName, string caption, int index, Color color)
+    {
+        float y = -12 - index * 42;
+        var name = UiFactory.Label(panel, barName + "Caption", new Vector2(0, 1), new Vector2(12, y), new Vector2(92, 32), caption, 22, TextAnchor.MiddleLeft);
+        name.Color = new Color(0.92f, 0.93f, 0.9f);
+        name.RectTransform.Place(new Vector2(0, 1), new Vector2(12, y), new Vector2(92, 32), new Vector2(0, 1));
+
+        var scaled = UiFactory.Rect(panel, barName + "Frame", new Vector2(0, 1), new Vector2(100, y - 1.6f), new Vector2(100, 32));
+        scaled.Place(new Vector2(0, 1), new Vector2(100, y - 1.6f), new Vector2(100, 32), new Vector2(0, 1));
+        scaled.Transform.LocalScale = new Vector3(BarScale.X, BarScale.Y, 1);
+        var trough = UiFactory.Image(scaled.Transform, barName + "Trough", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 32), new Color(0, 0, 0, 0.45f));
+        trough.RaycastTarget = false;
+        var bar = UiFactory.Image(scaled.Transform, barName, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 32), color);
+        bar.RaycastTarget = false;
+
+        var number = UiFactory.Label(panel, barName + "Text", new Vector2(0, 1), new Vector2(100 + 100 * BarScale.X + 8, y), new Vector2(50, 32), "100", 24, TextAnchor.MiddleRight);
+        number.RectTransform.Place(new Vector2(0, 1), new Vector2(100 + 100 * BarScale.X + 8, y), new Vector2(50, 32), new Vector2(0, 1));
+        number.Bold = true;
+    }
+}
