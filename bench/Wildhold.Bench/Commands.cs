@@ -7,6 +7,7 @@ public static class Commands
     {
         // name → command; each lives in its own file beside the benchmarks it belongs to.
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
+        ["replay-saves"] = Saves.SaveFuzz.Replay,
         ["draw"] = Draw.DrawBench.Run,
     };
 

@@ -49,8 +49,14 @@ public class InGameMenuHandler : Behaviour
     protected override void Update()
     {
         // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
-        if (Runtime.Input.GetButtonDown(OpenCloseInput) && !Runtime.Input.MenuKeysTaken) Clicked_Open_Close_InGameMenu_Button();
+        if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
+        // The key backs out of a window to the main panel first, as players expect of a menu.
+        if (inPause && inGameMenu_Options is { ActiveSelf: true }) backSettings();
+        else if (inPause && (IsShown(inGameMenu_Save) || IsShown(inGameMenu_Load))) Click_Back();
+        else Clicked_Open_Close_InGameMenu_Button();
     }
+
+    private static bool IsShown(Behaviour? window) => window is { GameObject.ActiveSelf: true };
 
     public void FindObjectsOfType()
     {

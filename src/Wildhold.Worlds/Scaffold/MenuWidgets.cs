@@ -18,8 +18,8 @@ public static class MenuWidgets
     /// <summary>A full-screen dimming layer that takes the pointer, so nothing behind a menu is clicked through it.</summary>
     public static Image Backdrop(Transform parent, string name)
     {
-        var image = UiFactory.Image(parent, name, Centre, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
-        image.RectTransform.Stretch();
+        var image = UiFactory.Fill(parent, name).GameObject.AddComponent<Image>();
+        image.Color = new Color(0, 0, 0, 0.55f);
         return image;
     }
 
@@ -51,6 +51,7 @@ public static class MenuWidgets
         background.CornerRadius = 12;
         button.HighlightedColor = new Color(1.25f, 1.25f, 1.25f);
         button.SelectedColor = new Color(1.35f, 1.3f, 1.1f);
+        button.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.55f);
         button.GetComponentInChildren<Label>()!.Color = TextColor;
         return button;
     }
