@@ -6,6 +6,8 @@ using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.World;
 
 namespace Wildhold.Desktop;
 
@@ -44,6 +46,14 @@ public sealed class DesktopHost : IDisposable
     public bool FixedFrameTime { get; init; }
 
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    // The day clock and its sun jump to a time of day, as a restored game's would.
+    private void SetClock(float degrees)
+    {
+        if (_runtime.Scene.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
+        clock.currentTime = degrees;
+        if (clock.sun is { } sun) sun.Transform.Rotation = EulerMath.FromEuler(degrees, 0, 0);
+    }
+
     public int Run(string scene)
     {
         if (!OpenWindow()) return 1;
@@ -71,6 +81,7 @@ public sealed class DesktopHost : IDisposable
             UpdateScreenSize(force: false);
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
             frames++;
+            if (frames == 1 && _options.Clock is float clock) SetClock(clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;

@@ -61,6 +61,10 @@ public sealed class SceneRenderer : IDisposable
         _queue.Collect(scene, new ViewVolume(view), view.Position);
         var settings = scene.RenderSettings;
         var (sunDirection, sunColor, sunShading) = SunOf(_queue.Sun);
+        // Below the horizon the light comes from the moon, opposite the sun, so the ground is lit from above.
+        bool moonlit = sunDirection.Y > 0;
+        if (moonlit) sunDirection = -sunDirection;
+        bool moonShown = moonlit && settings.Moon is { IsDestroyed: false, ActiveInHierarchy: true };
 
         ClearRect(camera.ClearColor, x, y, w, h, framebufferWidth, framebufferHeight);
         Rlgl.DrawRenderBatchActive();
@@ -72,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         var runs = _queue.Runs;
         BeginLit(view, settings, sunDirection, sunColor, sunShading);
         for (int i = 0; i < _queue.OpaqueCount; i++) DrawRunOf(runs[i]);
-        _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor);
+        _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor, moonlit, moonShown);
         if (runs.Count > _queue.OpaqueCount)
         {
             Rlgl.EnableShader(_lit.Id);

@@ -22,6 +22,7 @@ public static class WorldScaffold
     public static void Build(Scene scene, WorldDescription description)
     {
         var world = BuildScenery(scene, description);
+        if (scene.RenderSettings.Sun is { } sun) WorldDayNight.Add(scene, description, sun);
         AddHud(scene);
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
@@ -29,10 +30,12 @@ public static class WorldScaffold
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
         LootPlacer.Add(world, inventory.Database);
+        var creatures = WorldCreatures.Add(world, inventory.Database);
         AdTrigger.Build(scene);
         var death = DeathMenu.Build(scene, SpawnPoint(description));
         if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
-        AddSaving(scene, description, rig);
+        var saving = AddSaving(scene, description, rig);
+        if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
     }
 
     /// <summary>A world's own land, sky, water, props, ground cover and clouds, without the player or anything shared (the start menu shows a world so).</summary>
