@@ -154,6 +154,7 @@ public static class WorldScaffold
         menu.aisFinder = obj.AddComponent<IS_AIsFinder>();
         menu.daytimeFinder = obj.AddComponent<IS_DaytimeFinder>();
         menu.temperaturesFinder = obj.AddComponent<IS_TemperaturesFinder>();
+        menu.bulletsFinder = obj.AddComponent<IS_BulletsLeftFinder>();
         InGameMenu.Build(scene, menu);
         return menu;
     }

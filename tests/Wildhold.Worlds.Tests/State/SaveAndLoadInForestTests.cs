@@ -40,6 +40,8 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         Assert.NotEmpty(saved.physicalStorages);
         Assert.Single(saved.buildables);
         Assert.Contains(saved.inventoryStorage.itemsIDs, id => id != -1);
+        Assert.NotEmpty(saved.bullets.bulletsLeft);
+        Assert.InRange(saved.playerStats.hunger, 1f, 99.99f);   // the walk made the player hungry
 
         LoadThroughMenu(3);
         AssertSameWorld(saved, CaptureNow());
