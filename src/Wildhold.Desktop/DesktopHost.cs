@@ -79,8 +79,13 @@ public sealed class DesktopHost : IDisposable
             FollowFullscreenSetting();
             FollowMasterVolume();
             UpdateScreenSize(force: false);
+            var stepped = _runtime.Scene;
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
             frames++;
+            // A scene loaded at the end of this frame has not run a frame of its own: its widgets still stand as
+            // built, before their first update settles them (touch controls, the carried item's picture), so the
+            // screen keeps the last picture one frame longer.
+            bool unsettled = !ReferenceEquals(_runtime.Scene, stepped);
             if (frames == 1 && _options.Clock is float clock) SetClock(clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
@@ -88,7 +93,7 @@ public sealed class DesktopHost : IDisposable
             // Finding the main camera walks every object of the scene: once a frame serves the ears and the view.
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
-            DrawFrame(camera, captureFinal: last);
+            if (!unsettled || last) DrawFrame(camera, captureFinal: last);
             if (last) break;
         }
         return 0;
