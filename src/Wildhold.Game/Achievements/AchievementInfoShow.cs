@@ -8,8 +8,7 @@ namespace Wildhold.Game.Achievements;
 /// <summary>The small panel with the title and description of the achievement under the pointer; it follows the pointer and moves to its other side near a screen edge.</summary>
 public class AchievementInfoShow : Behaviour
 {
-    private const int EdgeMarginY = 64;
-    private const int EdgeMarginX = 256;
+    private static readonly Vector2 EdgeMargin = new(256, 64);
     private static readonly Vector2 FlippedOffset = new(32, 8);
 
     public AchievementsHandler? database;
@@ -46,7 +45,7 @@ public class AchievementInfoShow : Behaviour
     /// <summary>Moves the panel to the other side of the pointer near an edge; it stays there until the opposite edge.</summary>
     public void HoldOnScreen()
     {
-        var limits = PointerPanel.EdgeLimits(Runtime.Screen, EdgeMarginX, EdgeMarginY);
+        var limits = PointerPanel.EdgeLimits(myCanvas, Runtime.Screen, EdgeMargin, FlippedOffset, graphicsRectTransform);
         (xLimit, yLimit) = (limits.X, limits.Y);
         if (graphicsRectTransform is null) return;
         var offset = graphicsRectTransform.AnchoredPosition;

@@ -92,8 +92,8 @@ public static class StartMenuAchievements
     {
         var origin = UiFactory.Rect(grid, "AchievementInfo", Centre, Vector2.Zero, Vector2.Zero);
         var panel = UiFactory.Panel(origin.Transform, "Graphics", Centre, new Vector2(32, -8), new Vector2(420, 130), new Color(0.05f, 0.05f, 0.06f, 0.96f));
-        panel.RectTransform.Pivot = new Vector2(0, 1);
         panel.RaycastTarget = false;
+        panel.GameObject.AddComponent<InventoryPivotFlip>();
         var title = UiFactory.Label(panel.Transform, "Title", new Vector2(0, 1), new Vector2(18, -16), new Vector2(390, 36), "", 28, TextAnchor.MiddleLeft);
         title.RectTransform.Pivot = new Vector2(0, 1);
         title.Bold = true;

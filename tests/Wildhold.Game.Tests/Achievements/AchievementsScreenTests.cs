@@ -143,30 +143,32 @@ public sealed class AchievementsScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1280, 720, 384, 296)]
-    [InlineData(1281, 720, 384, 296)]   // the half drops its fraction first
-    [InlineData(1920, 1080, 704, 476)]
-    public void The_edge_limits_are_half_the_screen_less_the_margins(int width, int height, float x, float y)
+    [InlineData(1280, 720, 628, 432)]   // canvas units: half the canvas less the panel's reach (32 + 300, 8 + 100)
+    [InlineData(1920, 1080, 628, 432)]
+    public void The_edge_limits_keep_the_whole_panel_on_the_canvas(int width, int height, float x, float y)
     {
         Build(width, height);
         _grid.GameObject.SetActive(true);
         _info.achievementsPlaces[1].MousePointerEnter();
         _rt.Step(2);
-        Assert.Equal((x, y), (_info.xLimit, _info.yLimit));
+        Assert.Equal(x, _info.xLimit, 0.01f);
+        Assert.Equal(y, _info.yLimit, 0.01f);
     }
 
-    [Fact]
-    public void Pointing_near_the_right_edge_puts_the_panel_left_of_the_pointer_and_it_stays_there()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1281, 720)]
+    public void Pointing_near_the_right_edge_puts_the_panel_left_of_the_pointer_and_it_stays_there(int width, int height)
     {
-        Build(1280, 720);
+        Build(width, height);
         _grid.GameObject.SetActive(true);
         _info.achievementsPlaces[2].MousePointerEnter();
-        _rt.MovePointer(1270, 360);
+        _rt.MovePointer(width - 10, height / 2f);
         _rt.Step(2);
         Assert.True(_info.graphics!.ActiveSelf);
         Assert.Equal("title 2", _info.text_title!.Text);
         Assert.Equal(new Vector2(-32, -8), _info.graphicsRectTransform!.AnchoredPosition);
-        _rt.MovePointer(640, 360);
+        _rt.MovePointer(width / 2f, height / 2f);
         _rt.Step(2);
         Assert.Equal(new Vector2(-32, -8), _info.graphicsRectTransform.AnchoredPosition);
     }
