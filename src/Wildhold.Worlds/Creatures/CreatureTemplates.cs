@@ -73,7 +73,7 @@ public static class CreatureTemplates
             root.Tag = AI_Character.CreatureTag;
             root.Layer = Layer;
             var parts = AddParts(root, kind.Body, withBodies: false);
-            AddAttackVolume(root, kind.Body);
+            var attack = AddAttackVolume(root, kind.Body);
 
             var mover = root.AddComponent<CharacterController>();
             mover.Height = kind.Body.Height;
@@ -107,6 +107,13 @@ public static class CreatureTemplates
             character.dropChance = kind.DropChance;
             foreach (var (template, weight) in drops) character.dropsOnDeath.Add(new UnitDrop { drop = template, weight = weight });
             character.fallOutHeight = fallOutHeight;
+            root.AddComponent<DS_Enemy>().character = character;
+            var vision = root.AddComponent<AI_Vision_Simple>();
+            vision.ai_controller = root;
+            var melee = attack.AddComponent<DS_CharacterMeleeAttack>();
+            melee.animator = animator;
+            melee.character = character;
+            melee.attackSpeed = kind.AttackSpeed;
 
             var sounds = root.AddComponent<AI_SoundHandler>();
             sounds.minTime = 5f;

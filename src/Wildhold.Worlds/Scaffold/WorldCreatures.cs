@@ -28,6 +28,7 @@ public static class WorldCreatures
         var templates = CreatureTemplates.Create(database, LowestGround(world) - FallOutDepth);
         var catalogue = world.Scene.CreateObject(CreatureCatalogue.ObjectName).AddComponent<CreatureCatalogue>();
         catalogue.Templates = templates;
+        catalogue.GameObject.AddComponent<AI_SharedPlayers>();
         int n = 0;
         foreach (var spot in world.Description.Spawners)
         {
