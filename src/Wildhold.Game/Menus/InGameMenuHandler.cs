@@ -50,7 +50,8 @@ public class InGameMenuHandler : Behaviour
 
     protected override void Update()
     {
-        if (!Runtime.Input.GetButtonDown(OpenCloseInput)) return;
+        // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
+        if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
         // The key backs out of a window to the main panel first, as players expect of a menu.
         if (inPause && inGameMenu_Options is { ActiveSelf: true }) backSettings();
         else if (inPause && (IsShown(inGameMenu_Save) || IsShown(inGameMenu_Load))) Click_Back();

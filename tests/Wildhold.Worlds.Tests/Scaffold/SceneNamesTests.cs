@@ -6,6 +6,7 @@ using Wildhold.Game.Building;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
+using Wildhold.Game.State;
 using Wildhold.Testing;
 
 namespace Wildhold.Worlds.Tests.Scaffold;
@@ -46,7 +47,9 @@ public sealed class SceneNamesTests
         using var rt = new TestRuntime();
         WorldCatalog.RegisterAll(rt.Runtime);
         var data = new TheoryData<string>();
-        foreach (var name in rt.Runtime.Scenes.Names) data.Add(name);
+        // The start menus are no worlds: they build none of the world's named objects.
+        foreach (var name in rt.Runtime.Scenes.Names)
+            if (!SceneNames.IsStartMenu(name)) data.Add(name);
         return data;
     }
 
