@@ -100,7 +100,9 @@ internal sealed class NrbfReadSession : IDisposable
                 case NrbfCodes.ArraySingleString: ScanStringArray(); break;
                 case NrbfCodes.BinaryArray: ScanClassArray(); break;
                 // Values with no object to belong to: the format's readers pass over them, and so does this one.
-                case NrbfCodes.MemberReference: ReadInt32(); break;
+                case NrbfCodes.MemberReference:
+                    if (ReadInt32() == 0) throw Malformed("a reference to the id 0");
+                    break;
                 case NrbfCodes.ObjectNull: break;
                 case NrbfCodes.MemberPrimitiveTyped: SkipPrimitive(); break;
                 default: throw Malformed($"a record of type {type} stands where no save has one");
@@ -596,7 +598,7 @@ internal sealed class NrbfReadSession : IDisposable
 
     private TypePlan? ResolveParsed(string name, string? library)
     {
-        if (!TypeName.TryParse((library is null ? name : $"{name}, {library}").AsSpan(), out var parsed))
+        if (!TypeName.TryParse((library is null ? name : $"{name}, {library}").AsSpan(), out var parsed) || !IsPlain(parsed))
             throw Malformed($"the class name {LogText.Quote(name)} is not a type name");
         return _schema.Resolve(parsed) is var plan && plan is not ArrayPlan ? plan : null;
     }
@@ -608,7 +610,18 @@ internal sealed class NrbfReadSession : IDisposable
             if (text.SequenceEqual(plan.NameBytes) && (library < 0 || plan is not ClassPlan known || TextAt(_offsets[library]).SequenceEqual(known.LibraryNameBytes))) return;
         var name = DecodeText(text);
         if (library >= 0) name = $"{name}, {DecodeText(TextAt(_offsets[library]))}";
-        if (!TypeName.TryParse(name.AsSpan(), out _)) throw Malformed("a member's type is not a type name");
+        if (!TypeName.TryParse(name.AsSpan(), out var parsed) || !IsPlain(parsed)) throw Malformed("a member's type is not a type name");
+    }
+
+    // Pointers and references name no type an object can be of.
+    private static bool IsPlain(TypeName name)
+    {
+        if (name.IsPointer || name.IsByRef) return false;
+        if (name.IsArray) return IsPlain(name.GetElementType());
+        if (!name.IsConstructedGenericType) return true;
+        foreach (var argument in name.GetGenericArguments())
+            if (!IsPlain(argument)) return false;
+        return true;
     }
 
     private SaveFormatException UnknownClass(int id, int name) => id == _rootId
