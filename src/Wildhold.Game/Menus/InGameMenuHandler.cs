@@ -1,6 +1,7 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Ads;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Movement;
 using Wildhold.Game.State;
@@ -24,6 +25,7 @@ public class InGameMenuHandler : Behaviour
     /// <summary>The in-game menu is open; windows and their buttons ignore input meanwhile. Process-wide.</summary>
     public static bool inPause;
 
+    public static DS_Player? lineOfSightScript;
     public static FirstPersonController? playerController;
 
     public GameObject? inGameMenu_Main;
@@ -62,6 +64,7 @@ public class InGameMenuHandler : Behaviour
     {
         var player = Scene.FindWithTag(PlayerTag);
         playerController = player?.GetComponent<FirstPersonController>();
+        lineOfSightScript = player?.GetComponent<DS_Player>();
         chara = player?.GetComponent<TouchLookController>();
     }
 
@@ -88,6 +91,9 @@ public class InGameMenuHandler : Behaviour
         inGameMenu_Options?.SetActive(false);
         inGameMenu_Main?.SetActive(true);
         StoreSettings();
+        // Found once after the start; a player made later (or gone since) is looked up again.
+        if (lineOfSightScript is not { IsDestroyed: false }) FindObjectsOfType();
+        lineOfSightScript?.lineOfSight();
     }
 
     public void Click_Back()

@@ -3,6 +3,7 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Game;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Building;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
@@ -29,6 +30,7 @@ public sealed class SceneNamesTests
         FirstPersonController.ViewObjectName,
         IS_PlayerAndInventory.ObjectName,
         PlayerDeathMenu.ObjectName,
+        DS_BulletsStorage.ObjectName,
     ];
 
     // Tags found one at a time (single) or gathered (at least one at the start).
