@@ -81,6 +81,25 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         AssertSameWorld(saved, CaptureNow());
     }
 
+    [Fact]
+    public void A_game_saved_then_left_for_the_start_menu_loads_from_there()
+    {
+        Play();
+        var saved = SaveThroughMenu(5);
+        OpenMenu();
+        ClickButton("Panel_Main", "Button_Main_menu");
+        _p.Rt.Step(2);
+        Assert.Equal(SceneNames.StartMenu, _p.Scene.Name);
+
+        _p.Scene.FindObjectOfType<IS_MainMenu>()!.LoadGame(5);
+        _p.Rt.StepUntil(() => _p.Scene.Find("SaveSystem")?.GetComponent<IS_Gameplay>()?.RestoredPlayer is not null, maxFrames: 20);
+        AssertSameWorld(saved, CaptureNow());
+        _p.Rt.RunFor(0.5f);
+        Assert.False(InGameMenuHandler.inPause);
+        Assert.True(IS_MouseLockController.isInGame);
+        Assert.Equal(1f, _p.Rt.Runtime.Time.TimeScale);
+    }
+
     // Walk, turn, pick two items, put one in a chest, throw one away, build a campfire.
     private void Play()
     {
