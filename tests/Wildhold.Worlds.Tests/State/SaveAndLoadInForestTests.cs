@@ -49,6 +49,9 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         LoadThroughMenu(3);
         AssertSameWorld(saved, CaptureNow());
         _p.Rt.RunFor(0.5f);
+        _p.Rt.RunFor(1f);
+        // The HUD's compass follows the restored player.
+        Assert.Same(_p.Body.Transform, _p.Scene.FindObjectOfType<CompassArrowHandler>()!.player);
         // The restored creature keeps its wounds past its own start.
         Assert.Contains(_p.Scene.FindObjectsOfType<AI_Character>(), c => c.health == wounded.health);
         // The look carries on from the saved heading instead of turning the body back.
