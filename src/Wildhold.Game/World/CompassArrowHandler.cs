@@ -15,8 +15,8 @@ public class CompassArrowHandler : Behaviour
     protected override void Start()
     {
         player = Scene.Find(PlayerObjectName)?.Transform;
+        // lastRot starts at 0, so the first frame turns the arrow from north to the player's heading.
         if (player is null) Runtime.Log.Warning($"{Name}: no \"{PlayerObjectName}\" to follow.");
-        else lastRot = player.EulerAngles.Y;
     }
 
     protected override void Update()

@@ -2,9 +2,11 @@ using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Building;
+using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.State;
+using Wildhold.Game.World;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Tests.Inventory;
 
@@ -40,10 +42,15 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         Assert.NotEmpty(saved.physicalStorages);
         Assert.Single(saved.buildables);
         Assert.Contains(saved.inventoryStorage.itemsIDs, id => id != -1);
+        var wounded = Assert.Single(saved.AIs, c => c.health < AI_Character.StrengthFor(c.aiID, 0).Health);
+        Assert.NotEmpty(saved.bullets.bulletsLeft);
+        Assert.InRange(saved.playerStats.hunger, 1f, 99.99f);   // the walk made the player hungry
 
         LoadThroughMenu(3);
         AssertSameWorld(saved, CaptureNow());
         _p.Rt.RunFor(0.5f);
+        // The restored creature keeps its wounds past its own start.
+        Assert.Contains(_p.Scene.FindObjectsOfType<AI_Character>(), c => c.health == wounded.health);
         // The look carries on from the saved heading instead of turning the body back.
         Assert.InRange(EulerMath.Wrap180(EulerMath.ToEuler(_p.Body.Transform.Rotation).Y - saved.players[0].rotY), -0.01f, 0.01f);
         Assert.True(IS_MouseLockController.isInGame);
@@ -111,7 +118,15 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         Assert.Single(_p.Scene.FindGameObjectsWithTag(IS_BuildablesFinder.FoundTag), b => !b.GetComponent<BS_Buildable>()!.inBuilding);
         _p.Press("Hotbar4");
         _p.Rt.Input.Scripted.MoveMouse(60, 0);
-        _p.Rt.RunFor(1f);
+
+        // A creature comes near and is hurt; the day moves on.
+        var gameplay = _p.Scene.Find("SaveSystem")!.GetComponent<IS_Gameplay>()!;
+        var near = _p.Body.Transform.Position + _p.Body.Transform.Forward * 8;
+        var creature = _p.Scene.Instantiate(gameplay.aisPrefabs[0], _p.Terrain.PointAt(near.X, near.Z) + new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        _p.Rt.RunFor(0.5f);
+        creature.GetComponent<AI_Character>()!.health -= 7;
+        _p.Scene.FindObjectOfType<WS_DayNightCycle>()!.currentTime += 25;
+        _p.Rt.RunFor(0.5f);
     }
 
     // Returns the snapshot as its file holds it, so nothing live can change it afterwards.
@@ -146,6 +161,9 @@ public sealed class SaveAndLoadInForestTests : IDisposable
 
     private static void AssertSameWorld(IS_Game expected, IS_Game actual)
     {
+        // The clock ran one frame on from the restored time before the capture.
+        Assert.InRange(actual.daytime.daytime - expected.daytime.daytime, 0f, 0.05f);
+        actual.daytime.daytime = expected.daytime.daytime;
         var differences = SnapshotComparison.Differences(expected, actual);
         Assert.True(differences.Count == 0, string.Join("\n", differences));
     }
