@@ -49,6 +49,9 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         LoadThroughMenu(3);
         AssertSameWorld(saved, CaptureNow());
         _p.Rt.RunFor(0.5f);
+        _p.Rt.RunFor(1f);
+        // The HUD's compass follows the restored player.
+        Assert.Same(_p.Body.Transform, _p.Scene.FindObjectOfType<CompassArrowHandler>()!.player);
         // The restored creature keeps its wounds past its own start.
         Assert.Contains(_p.Scene.FindObjectsOfType<AI_Character>(), c => c.health == wounded.health);
         // The look carries on from the saved heading instead of turning the body back.
@@ -79,6 +82,25 @@ public sealed class SaveAndLoadInForestTests : IDisposable
 
         LoadThroughMenu(2);
         AssertSameWorld(saved, CaptureNow());
+    }
+
+    [Fact]
+    public void A_game_saved_then_left_for_the_start_menu_loads_from_there()
+    {
+        Play();
+        var saved = SaveThroughMenu(5);
+        OpenMenu();
+        ClickButton("Panel_Main", "Button_Main_menu");
+        _p.Rt.Step(2);
+        Assert.Equal(SceneNames.StartMenu, _p.Scene.Name);
+
+        _p.Scene.FindObjectOfType<IS_MainMenu>()!.LoadGame(5);
+        _p.Rt.StepUntil(() => _p.Scene.Find("SaveSystem")?.GetComponent<IS_Gameplay>()?.RestoredPlayer is not null, maxFrames: 20);
+        AssertSameWorld(saved, CaptureNow());
+        _p.Rt.RunFor(0.5f);
+        Assert.False(InGameMenuHandler.inPause);
+        Assert.True(IS_MouseLockController.isInGame);
+        Assert.Equal(1f, _p.Rt.Runtime.Time.TimeScale);
     }
 
     // Walk, turn, pick two items, put one in a chest, throw one away, build a campfire.
