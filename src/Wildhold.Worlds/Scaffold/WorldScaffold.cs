@@ -27,6 +27,7 @@ public static class WorldScaffold
         SetSky(scene, description.Sky);
         TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
         foreach (var water in description.Water) AddWater(scene, water);
+        TrainingPosts.Reserve(world);
         foreach (var step in description.Props) step(world);
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
@@ -36,6 +37,7 @@ public static class WorldScaffold
         CraftingAndBuildingContent.Attach(inventory);
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
+        TrainingPosts.Add(world);
         LootPlacer.Add(world, inventory.Database);
         AdTrigger.Build(scene);
         var death = DeathMenu.Build(scene, SpawnPoint(description));
