@@ -47,6 +47,7 @@ public static class CombatPlayerParts
         var body = rigRoot.Transform.FindDeep(FirstPersonController.ObjectName)?.GameObject;
         if (body is null || body.GetComponent<DS_Player>() is not null) return null;
         var player = AddVitals(body);
+        AddMovementExtras(body);
         if (rigRoot.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GameObject is { } view) ArmView(view, player);
         return player;
     }
@@ -72,6 +73,19 @@ public static class CombatPlayerParts
         player.hungerBar = Bar(scene, CombatHud.HungerBarName, out player.hungerText);
         player.hydrationBar = Bar(scene, CombatHud.HydrationBarName, out player.hydrationText);
         return player;
+    }
+
+    /// <summary>The time scale of slow motion.</summary>
+    public const float SlowMotionAmount = 0.3f;
+
+    // The climber that looks for ladders ahead of the body, and the slow-motion switch.
+    private static void AddMovementExtras(GameObject body)
+    {
+        var climber = body.AddComponent<MS_Ladder>();
+        climber.playerTransform = body.Transform;
+        climber.controller = body.GetComponent<FirstPersonController>();
+        climber.layerMask = RayMask;
+        body.AddComponent<MS_Slowmotion>().amount = SlowMotionAmount;
     }
 
     // The hands sit under the view and carry the hand anchor, so what they do the held item does too.

@@ -38,6 +38,8 @@ public static class WorldScaffold
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
         TrainingPosts.Add(world);
+        Ladders.Add(world);
+        ZoneVolumes.Add(world);
         LootPlacer.Add(world, inventory.Database);
         AdTrigger.Build(scene);
         var death = DeathMenu.Build(scene, SpawnPoint(description));
