@@ -7,7 +7,9 @@ public static class Commands
     {
         // name → command; each lives in its own file beside the benchmarks it belongs to.
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
+        ["replay-saves"] = Saves.SaveFuzz.Replay,
         ["draw"] = Draw.DrawBench.Run,
+        ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

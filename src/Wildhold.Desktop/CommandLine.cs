@@ -19,7 +19,11 @@ public static class CommandLine
           --width PIXELS       window width (default 1280)
           --height PIXELS      window height (default 720)
           --fullscreen         fill the monitor with a borderless window
+          --msaa SAMPLES       anti-aliasing for this run: 0 (off), 2 or 4
+          --no-vsync           do not wait for the monitor's refresh in this run
           --script FILE        play scripted input from FILE
+          --clock DEGREES      start the world's day clock at DEGREES (-180 to 180;
+                               0 sunrise, 90 noon, 180 sunset, below 0 night)
           --help               show this text
         """;
 
@@ -47,7 +51,11 @@ public static class CommandLine
                     if (inline is not null) return CommandLineResult.Fail("--fullscreen takes no value.");
                     options = options with { Fullscreen = true };
                     continue;
-                case "--scene" or "--data-dir" or "--screenshot" or "--script" or "--frames" or "--width" or "--height":
+                case "--no-vsync":
+                    if (inline is not null) return CommandLineResult.Fail("--no-vsync takes no value.");
+                    options = options with { NoVsync = true };
+                    continue;
+                case "--scene" or "--data-dir" or "--screenshot" or "--script" or "--frames" or "--width" or "--height" or "--msaa" or "--clock":
                     break;
                 default:
                     return CommandLineResult.Fail(arg.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument \"{arg}\".");
@@ -66,6 +74,15 @@ public static class CommandLine
                 case "--frames":
                     if (!TryPositive(value, int.MaxValue, out int frames)) return CommandLineResult.Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
                     options = options with { Frames = frames };
+                    break;
+                case "--clock":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float clock) || !(clock >= -180 && clock <= 180))
+                        return CommandLineResult.Fail($"--clock needs degrees from -180 to 180, not \"{value}\".");
+                    options = options with { Clock = clock };
+                    break;
+                case "--msaa":
+                    if (value is not ("0" or "2" or "4")) return CommandLineResult.Fail($"--msaa needs 0, 2 or 4 samples, not \"{value}\".");
+                    options = options with { Msaa = value[0] - '0' };
                     break;
                 case "--width":
                     if (!TryPositive(value, MaxWindowSide, out int width)) return CommandLineResult.Fail($"--width needs a whole number of pixels from 1 to {MaxWindowSide}, not \"{value}\".");

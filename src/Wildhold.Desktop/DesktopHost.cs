@@ -1,20 +1,29 @@
 using System.Numerics;
 using Raylib_cs;
 using Wildhold.Desktop.Audio;
+using Wildhold.Desktop.Graphics;
 using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.World;
 
 namespace Wildhold.Desktop;
 
 /// <summary>The window and its loop: input in, one engine frame, the scene, the UI and the screen pass drawn, sound out, screenshots written.</summary>
+/// <remarks>The graphics settings are applied as they change: the frame cap and vertical sync to the window, anti-aliasing to the scene's offscreen target.</remarks>
 public sealed class DesktopHost : IDisposable
 {
     private const int TargetFps = 60;
+    private const int FallbackMonitorRate = 60;
     private readonly Runtime _runtime;
+    private readonly FrameClock _clock = new();
+    private GlProcs? _gl;
+    private MultisampleTarget? _multisample;
     private int _fullscreenSetting;
     private bool _fullscreen;
+    private float _masterVolume = -1;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -37,6 +46,14 @@ public sealed class DesktopHost : IDisposable
     public bool FixedFrameTime { get; init; }
 
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    // The day clock and its sun jump to a time of day, as a restored game's would.
+    private void SetClock(float degrees)
+    {
+        if (_runtime.Scene.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
+        clock.currentTime = degrees;
+        if (clock.sun is { } sun) sun.Transform.Rotation = EulerMath.FromEuler(degrees, 0, 0);
+    }
+
     public int Run(string scene)
     {
         if (!OpenWindow()) return 1;
@@ -60,16 +77,23 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             FollowFullscreenSetting();
+            FollowMasterVolume();
             UpdateScreenSize(force: false);
-            _runtime.Step(FixedFrameTime ? 1f / TargetFps : Raylib.GetFrameTime());
+            var stepped = _runtime.Scene;
+            _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
             frames++;
+            // A scene loaded at the end of this frame has not run a frame of its own: its widgets still stand as
+            // built, before their first update settles them (touch controls, the carried item's picture), so the
+            // screen keeps the last picture one frame longer.
+            bool unsettled = !ReferenceEquals(_runtime.Scene, stepped);
+            if (frames == 1 && _options.Clock is float clock) SetClock(clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
             // Finding the main camera walks every object of the scene: once a frame serves the ears and the view.
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
-            DrawFrame(camera, captureFinal: last);
+            if (!unsettled || last) DrawFrame(camera, captureFinal: last);
             if (last) break;
         }
         return 0;
@@ -78,7 +102,8 @@ public sealed class DesktopHost : IDisposable
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No samples in the window's own buffer: anti-aliasing lives in the scene's offscreen target.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "Wildhold");
         if (!Raylib.IsWindowReady())
         {
@@ -90,9 +115,48 @@ public sealed class DesktopHost : IDisposable
         if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        OpenGraphics();
         return true;
     }
+
+    private void OpenGraphics()
+    {
+        _gl = GlProcs.Load();
+        string? renderer = _gl?.RendererName();
+        if (_gl is null) _runtime.Log.Warning("The OpenGL framebuffer functions cannot be found: anti-aliasing is off.");
+        else _multisample = new MultisampleTarget(_gl);
+        var graphics = _runtime.Graphics;
+        if (!graphics.AreChosen)
+        {
+            var defaults = GraphicsProbe.Run(renderer);
+            defaults.StoreIn(graphics);
+            _runtime.Log.Info($"Graphics defaults for \"{renderer ?? "an unknown renderer"}\": anti-aliasing {graphics.ChoiceName(GraphicsSettings.AntiAliasing)}, grass {graphics.ChoiceName(GraphicsSettings.GrassDistance)}, frame cap {graphics.ChoiceName(GraphicsSettings.FrameCap)}.");
+        }
+        ApplyPacing();
+        graphics.Changed += OnGraphicsChanged;
+    }
+
+    private void OnGraphicsChanged(GraphicsOption option)
+    {
+        if (option == GraphicsSettings.FrameCap || option == GraphicsSettings.VerticalSync) ApplyPacing();
+    }
+
+    private void ApplyPacing()
+    {
+        var graphics = _runtime.Graphics;
+        int cap = graphics.Get(GraphicsSettings.FrameCap);
+        if (cap == GraphicsSettings.MonitorRate)
+        {
+            int rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            cap = rate > 0 ? rate : FallbackMonitorRate;
+        }
+        Raylib.SetTargetFPS(cap);
+        bool vsync = !_options.NoVsync && graphics.Get(GraphicsSettings.VerticalSync) == 1;
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
+    private int Samples => _options.Msaa ?? _runtime.Graphics.Get(GraphicsSettings.AntiAliasing);
 
     // The settings panel writes the stored value; a change of it switches the window once.
     private void FollowFullscreenSetting()
@@ -101,6 +165,15 @@ public sealed class DesktopHost : IDisposable
         if (wanted == _fullscreenSetting) return;
         _fullscreenSetting = wanted;
         if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void FollowMasterVolume()
+    {
+        if (!_audioOpen) return;
+        float volume = Wildhold.Engine.Audio.MasterVolume.Read(_runtime.Settings);
+        if (volume == _masterVolume) return;
+        _masterVolume = volume;
+        Raylib.SetMasterVolume(volume);
     }
 
     private void ToggleFullscreen()
@@ -135,7 +208,10 @@ public sealed class DesktopHost : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        bool sampled = _multisample?.Begin(Samples, width, height) ?? false;
+        if (sampled) Raylib.ClearBackground(Raylib_cs.Color.Black);
         _renderer!.Draw(_runtime.Scene, camera, width, height);
+        if (sampled) _multisample!.End();
         _ui!.Draw(_runtime);
         DrawScreenPass();
         if (captureFinal && _options.Screenshot is not null) _runtime.Screenshots.Capture(_options.Screenshot);
@@ -170,6 +246,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _runtime.Input.RemoveDevice(_input);
+        _runtime.Graphics.Changed -= OnGraphicsChanged;
+        _multisample?.Dispose();
         _ui?.Dispose();
         _renderer?.Dispose();
         _textures?.Dispose();

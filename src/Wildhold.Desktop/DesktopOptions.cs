@@ -24,8 +24,17 @@ public sealed record DesktopOptions
     /// <summary>Fill the monitor with a borderless window.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Multisample anti-aliasing for this run (0, 2 or 4 samples); null uses the stored choice.</summary>
+    public int? Msaa { get; init; }
+
+    /// <summary>Show frames without waiting for the monitor's refresh for this run, whatever is stored.</summary>
+    public bool NoVsync { get; init; }
+
     /// <summary>A file of scripted input played into the game.</summary>
     public string? Script { get; init; }
+
+    /// <summary>Where the world's day clock starts, degrees (-180 to 180), to look at dawn, dusk or night; null keeps the world's own.</summary>
+    public float? Clock { get; init; }
 
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }

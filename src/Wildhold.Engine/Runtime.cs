@@ -1,4 +1,5 @@
 using Wildhold.Engine.Audio;
+using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.Services;
 using Wildhold.Engine.Storage;
@@ -38,6 +39,7 @@ public sealed partial class Runtime : IDisposable
         Log = new Log(Options.LogToFile ? Files : null, Options.LogToConsole, Options.LogLevel, () => Time.FrameCount);
         CheckDataFolder();
         Settings = new StoredSettings(Files, Log);
+        Graphics = new GraphicsSettings(Settings);
         Random = new RandomSource(Options.RandomSeed);
         Screen.Resize(Options.ScreenWidth, Options.ScreenHeight);
         Scene = new Scene(this, "");
@@ -69,6 +71,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>The stored settings: integers and floats by key, written at once.</summary>
     public StoredSettings Settings { get; }
+
+    /// <summary>The player's graphics choices, kept in <see cref="Settings"/>.</summary>
+    public GraphicsSettings Graphics { get; }
 
     /// <summary>The private data folder (saves, settings, log, screenshots).</summary>
     public DataFolder Files { get; }

@@ -1,6 +1,8 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Menus;
+using Wildhold.Game.State;
 
 namespace Wildhold.Worlds;
 
@@ -8,12 +10,21 @@ namespace Wildhold.Worlds;
 public static class WorldCatalog
 {
     /// <summary>The scene loaded when the game starts.</summary>
-    public const string DefaultScene = ForestWorld.SceneName;
+    public const string DefaultScene = SceneNames.StartMenu;
+
+    /// <summary>The playable worlds: each describes itself afresh for every build, and the scaffold builds it under its scene name.</summary>
+    public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
+    [
+        (ForestWorld.SceneName, ForestWorld.Describe),
+    ];
 
     /// <summary>Registers every scene builder with a runtime.</summary>
     public static void RegisterAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Scenes.Register(ForestWorld.SceneName, ForestWorld.Build);
+        runtime.Scenes.Register(SceneNames.StartMenu, StartMenuScene.Build);
+        runtime.Scenes.Register(SceneNames.StartMenu_amazon, StartMenuScene.BuildAmazon);
+        foreach (var (sceneName, describe) in Worlds)
+            runtime.Scenes.Register(sceneName, scene => WorldScaffold.Build(scene, describe()));
     }
 }

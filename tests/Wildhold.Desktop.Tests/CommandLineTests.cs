@@ -10,15 +10,17 @@ public class CommandLineTests
         var result = CommandLine.Parse(new[]
         {
             "--scene", "Forest_NewGame", "--data-dir=/tmp/d", "--frames", "90", "--screenshot", "shot.png",
-            "--width=800", "--height", "600", "--fullscreen", "--script", "walk.txt",
+            "--width=800", "--height", "600", "--fullscreen", "--script", "walk.txt", "--msaa", "2", "--no-vsync",
+            "--clock", "-20.5",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "Forest_NewGame", DataDir = "/tmp/d", Frames = 90, Screenshot = "shot.png",
-            Width = 800, Height = 600, Fullscreen = true, Script = "walk.txt",
+            Width = 800, Height = 600, Fullscreen = true, Script = "walk.txt", Msaa = 2, NoVsync = true, Clock = -20.5f,
         }, result.Options);
+        Assert.Equal(0, CommandLine.Parse(new[] { "--msaa=0" }).Options!.Msaa);
     }
 
     [Fact]
@@ -41,6 +43,11 @@ public class CommandLineTests
     [InlineData("--width needs a whole number", "--width", "20000")]
     [InlineData("--height needs a whole number", "--height", "1.5")]
     [InlineData("--fullscreen takes no value", "--fullscreen=yes")]
+    [InlineData("--msaa needs 0, 2 or 4", "--msaa", "8")]
+    [InlineData("--msaa needs 0, 2 or 4", "--msaa", "4x")]
+    [InlineData("--no-vsync takes no value", "--no-vsync=1")]
+    [InlineData("--clock needs degrees from -180 to 180", "--clock", "181")]
+    [InlineData("--clock needs degrees from -180 to 180", "--clock=NaN")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
     {
         var result = CommandLine.Parse(args);

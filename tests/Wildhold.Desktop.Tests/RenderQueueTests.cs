@@ -136,6 +136,33 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Far_renderers_give_their_far_form_and_nothing_past_their_draw_distance_with_the_fade_band_in_the_draw()
+    {
+        using var rt = new TestRuntime(scene =>
+        {
+            foreach (float z in new[] { 10f, 49f, 51f, 80f })
+            {
+                var tree = Put(scene, Cube, new Vector3(0, 0, z));
+                tree.FarMesh = Other;
+                tree.FarDistance = 50;
+            }
+            foreach (float z in new[] { 20f, 30.5f, 32f })
+            {
+                var grass = Put(scene, Cube, new Vector3(0.2f, 0, z), Color.Green);
+                grass.DrawDistance = 30;   // bounds reach 0.87 m nearer than the centre
+                grass.FadeLength = 10;
+            }
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(2, runs.Single(r => r.Mesh == Cube && r.FadeEnd == 0).Count);
+        Assert.Equal(2, runs.Single(r => r.Mesh == Other).Count);
+        var grass = runs.Single(r => r.FadeEnd > 0);
+        Assert.Equal((2, 20f, 30f), (grass.Count, grass.FadeStart, grass.FadeEnd));
+    }
+
+    [Fact]
     public void The_scene_sun_is_the_light_named_in_its_settings_else_the_first_live_light()
     {
         Light? second = null;

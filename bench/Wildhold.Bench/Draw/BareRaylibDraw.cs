@@ -40,10 +40,9 @@ public sealed class BareRaylibDraw : IDisposable
         _camera = new Camera3D(pos, pos + eye.Transform.Forward, eye.Transform.Up, eye.FieldOfView, CameraProjection.Perspective);
     }
 
-    /// <summary>Draws one frame.</summary>
-    public unsafe void DrawFrame()
+    /// <summary>Draws the meshes into the current framebuffer; call between BeginDrawing and EndDrawing.</summary>
+    public unsafe void DrawScene()
     {
-        Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.BeginMode3D(_camera);
         foreach (var (mesh, transform, tint) in _draws)
@@ -52,7 +51,6 @@ public sealed class BareRaylibDraw : IDisposable
             Raylib.DrawMesh(mesh, _material, transform);
         }
         Raylib.EndMode3D();
-        Raylib.EndDrawing();
     }
 
     private static unsafe RaylibMesh Upload(EngineMesh source)

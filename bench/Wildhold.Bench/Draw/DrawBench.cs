@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Wildhold.Desktop;
+using Wildhold.Desktop.Graphics;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
 using Wildhold.Worlds;
@@ -16,12 +17,13 @@ public static class DrawBench
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>draw [--scene NAME] [--frames N] [--rounds N]: prints milliseconds per frame of both and their ratio.</summary>
+    /// <summary>draw [--scene NAME] [--frames N] [--rounds N] [--msaa SAMPLES]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target.</summary>
     public static int Run(string[] args)
     {
         string scene = Option(args, "--scene") ?? WorldCatalog.DefaultScene;
         int frames = int.Parse(Option(args, "--frames") ?? "200", CultureInfo.InvariantCulture);
         int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
+        int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);
         var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
             ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
@@ -38,11 +40,13 @@ public static class DrawBench
             if (runtime.Scene.MainCamera is null) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return 2; }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The window's own 4x buffer, to compare with the game's offscreen target.
+            if (args.Contains("--window-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(Width, Height, "Wildhold draw bench");
             Raylib.SetTargetFPS(0);
             try
             {
-                return Measure(runtime, scene, frames, rounds);
+                return Measure(runtime, scene, frames, rounds, samples);
             }
             finally
             {
@@ -55,18 +59,28 @@ public static class DrawBench
         }
     }
 
-    private static int Measure(Runtime runtime, string scene, int frames, int rounds)
+    private static int Measure(Runtime runtime, string scene, int frames, int rounds, int samples)
     {
         using var textures = new TextureCache();
         using var renderer = new SceneRenderer(textures);
         using var bare = new BareRaylibDraw();
+        var gl = GlProcs.Load();
+        using var target = gl is null ? null : new MultisampleTarget(gl);
+        if (samples >= 2 && target is null) { Console.Error.WriteLine("No multisampled target on this renderer."); return 1; }
         bare.Load(runtime.Scene);
-        void Ours()
+        if (Environment.GetCommandLineArgs().Contains("--census")) MeshCensus.Print(runtime.Scene);
+        void Sampled(Action draw)
         {
             Raylib.BeginDrawing();
-            renderer.Draw(runtime.Scene, Width, Height);
+            bool sampled = samples >= 2 && target!.Begin(samples, Width, Height);
+            draw();
+            if (sampled) target!.End();
             Raylib.EndDrawing();
         }
+        // Made once, so the allocation count below is the renderer's own.
+        Action oursScene = () => renderer.Draw(runtime.Scene, Width, Height), bareScene = bare.DrawScene;
+        void Ours() => Sampled(oursScene);
+        void Bare() => Sampled(bareScene);
 
         static void Empty()
         {
@@ -76,7 +90,7 @@ public static class DrawBench
         }
 
         Time(Ours, 30);
-        Time(bare.DrawFrame, 30);
+        Time(Bare, 30);
         var ours = new List<double>();
         var plain = new List<double>();
         var empty = new List<double>();
@@ -84,14 +98,14 @@ public static class DrawBench
         for (int r = 0; r < rounds; r++)
         {
             ours.Add(Time(Ours, frames));
-            plain.Add(Time(bare.DrawFrame, frames));
+            plain.Add(Time(Bare, frames));
             empty.Add(Time(Empty, frames));
         }
         double oursMs = Median(ours), bareMs = Median(plain), emptyMs = Median(empty);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Time(Ours, frames);
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, renderer {Rlgl.GetVersion()}");
+        Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, {(samples >= 2 ? $"{target!.Samples}x MSAA" : "no MSAA")}, {gl?.RendererName() ?? Rlgl.GetVersion().ToString()}");
         Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {allocated:F0} bytes allocated a frame)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");

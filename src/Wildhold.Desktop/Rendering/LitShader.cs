@@ -47,11 +47,19 @@ public sealed class LitShader : IDisposable
         uniform int fogEnabled;
         uniform int unlit;
         uniform float alphaCutoff;
+        uniform vec2 fadeRange;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
             if (albedo.a < alphaCutoff) discard;
+            if (fadeRange.y > 0.0)
+            {
+                // Thins out over the band by dropping a growing share of pixels in a fine fixed pattern.
+                float keep = clamp((fadeRange.y - length(viewPosition - fragPosition)) / max(fadeRange.y - fadeRange.x, 0.001), 0.0, 1.0);
+                float pattern = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+                if (keep <= pattern) discard;
+            }
             if (unlit == 1) { finalColor = albedo; return; }
             vec3 n = fragNormal;
             // Meshes without normals get the face's own, facing the eye.
@@ -96,6 +104,7 @@ public sealed class LitShader : IDisposable
         FogEnabled = Uniform("fogEnabled");
         Unlit = Uniform("unlit");
         AlphaCutoff = Uniform("alphaCutoff");
+        FadeRange = Uniform("fadeRange");
         Texture = Uniform("texture0");
     }
 
@@ -137,6 +146,8 @@ public sealed class LitShader : IDisposable
     public int Unlit { get; }
     /// <summary>Fragments with less alpha are dropped.</summary>
     public int AlphaCutoff { get; }
+    /// <summary>Distances over which a draw fades out (0, 0: none).</summary>
+    public int FadeRange { get; }
     /// <summary>The texture sampler.</summary>
     public int Texture { get; }
 

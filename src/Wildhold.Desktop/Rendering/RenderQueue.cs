@@ -5,15 +5,17 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>
-/// Gathers what a camera sees into instanced draws: opaque renderers grouped by mesh, texture and
-/// light mode (the tint travels per instance), then translucent ones from far to near.
+/// Gathers what a camera sees into instanced draws: opaque renderers grouped by mesh, texture,
+/// light mode and fade band (the tint travels per instance), then translucent ones from far to
+/// near. A renderer beyond its draw distance is left out, and one far enough away gives its far
+/// form instead of its mesh.
 /// </summary>
 public sealed class RenderQueue
 {
     // A group unused this long is dropped, so meshes of an unloaded scene are not kept alive.
     private const int IdleFramesBeforeDrop = 120;
 
-    private readonly Dictionary<(Mesh, Texture?, bool), Group> _groups = new();
+    private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _live = new();
     private readonly List<DrawRun> _runs = new();
     private readonly List<Translucent> _translucent = new();
@@ -82,23 +84,32 @@ public sealed class RenderQueue
         var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         float radius = mesh.BoundingRadius * LargestAxisScale(world);
         if (!volume.Intersects(centre, radius)) return;
+        float distance = Vector3.Distance(centre, eye);
+        if (distance - radius > renderer.DrawDistance) return;
+        if (distance >= renderer.FarDistance && renderer.FarMesh is { Indices.Length: > 0 } far) mesh = far;
         Visible++;
         var color = renderer.Color;
         if (color.A < 0.999f)
         {
             InstanceData.Write(ref _translucentSource, _translucent.Count, world, color);
-            _translucent.Add(new Translucent(renderer, Vector3.Distance(centre, eye), _translucent.Count));
+            _translucent.Add(new Translucent(renderer, mesh, distance, _translucent.Count));
             return;
         }
-        var key = (mesh, renderer.Texture, renderer.Unlit);
+        var key = new GroupKey(mesh, renderer.Texture, renderer.Unlit, FadeOf(renderer));
         if (!_groups.TryGetValue(key, out var group))
         {
-            group = new Group(mesh, renderer.Texture, renderer.Unlit);
+            group = new Group(key);
             _groups.Add(key, group);
             _live.Add(group);
         }
         InstanceData.Write(ref group.Data, group.Count++, world, color);
-        group.Nearest = MathF.Min(group.Nearest, MathF.Max(0, Vector3.Distance(centre, eye) - radius));
+        group.Nearest = MathF.Min(group.Nearest, MathF.Max(0, distance - radius));
+    }
+
+    private static (float Start, float End) FadeOf(MeshRenderer renderer)
+    {
+        float end = renderer.DrawDistance, length = renderer.FadeLength;
+        return length > 0 && float.IsFinite(end) ? (MathF.Max(0, end - length), end) : (0, 0);
     }
 
     private void EndFrame()
@@ -106,9 +117,15 @@ public sealed class RenderQueue
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var g = _live[i];
-            if (g.Count > 0) { g.IdleFrames = 0; _runs.Add(new DrawRun(g.Mesh, g.Texture, g.Unlit, false, g.Data, 0, g.Count, g.Nearest)); continue; }
+            if (g.Count > 0)
+            {
+                g.IdleFrames = 0;
+                var k = g.Key;
+                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, g.Data, 0, g.Count, g.Nearest, k.Fade.Start, k.Fade.End));
+                continue;
+            }
             if (++g.IdleFrames < IdleFramesBeforeDrop) continue;
-            _groups.Remove((g.Mesh, g.Texture, g.Unlit));
+            _groups.Remove(g.Key);
             _live.RemoveAt(i);
         }
         // Near groups first: what they cover is rejected by the depth test before it is shaded.
@@ -129,14 +146,14 @@ public sealed class RenderQueue
         {
             InstanceData.Copy(_translucentSource, _translucent[i].Slot, ref _translucentSorted, i);
             bool last = i == _translucent.Count - 1;
-            if (!last && SameLook(_translucent[i + 1].Renderer, _translucent[runStart].Renderer)) continue;
+            if (!last && SameLook(_translucent[i + 1], _translucent[runStart])) continue;
             var r = _translucent[runStart].Renderer;
-            _runs.Add(new DrawRun(r.Mesh!, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance));
+            _runs.Add(new DrawRun(_translucent[runStart].Mesh, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance));
             runStart = i + 1;
         }
     }
 
-    private static bool SameLook(MeshRenderer a, MeshRenderer b) => a.Mesh == b.Mesh && a.Texture == b.Texture && a.Unlit == b.Unlit;
+    private static bool SameLook(in Translucent a, in Translucent b) => a.Mesh == b.Mesh && a.Renderer.Texture == b.Renderer.Texture && a.Renderer.Unlit == b.Renderer.Unlit;
 
     private static float LargestAxisScale(in Matrix4x4 m)
     {
@@ -146,13 +163,13 @@ public sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private readonly record struct Translucent(MeshRenderer Renderer, float Distance, int Slot);
+    private readonly record struct Translucent(MeshRenderer Renderer, Mesh Mesh, float Distance, int Slot);
 
-    private sealed class Group(Mesh mesh, Texture? texture, bool unlit)
+    private readonly record struct GroupKey(Mesh Mesh, Texture? Texture, bool Unlit, (float Start, float End) Fade);
+
+    private sealed class Group(GroupKey key)
     {
-        public readonly Mesh Mesh = mesh;
-        public readonly Texture? Texture = texture;
-        public readonly bool Unlit = unlit;
+        public readonly GroupKey Key = key;
         public float[] Data = new float[InstanceData.Floats * 4];
         public int Count;
         public int IdleFrames;

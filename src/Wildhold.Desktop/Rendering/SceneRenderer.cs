@@ -61,6 +61,10 @@ public sealed class SceneRenderer : IDisposable
         _queue.Collect(scene, new ViewVolume(view), view.Position);
         var settings = scene.RenderSettings;
         var (sunDirection, sunColor, sunShading) = SunOf(_queue.Sun);
+        // Below the horizon the light comes from the moon, opposite the sun, so the ground is lit from above.
+        bool moonlit = sunDirection.Y > 0;
+        if (moonlit) sunDirection = -sunDirection;
+        bool moonShown = moonlit && settings.Moon is { IsDestroyed: false, ActiveInHierarchy: true };
 
         ClearRect(camera.ClearColor, x, y, w, h, framebufferWidth, framebufferHeight);
         Rlgl.DrawRenderBatchActive();
@@ -72,7 +76,7 @@ public sealed class SceneRenderer : IDisposable
         var runs = _queue.Runs;
         BeginLit(view, settings, sunDirection, sunColor, sunShading);
         for (int i = 0; i < _queue.OpaqueCount; i++) DrawRunOf(runs[i]);
-        _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor);
+        _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor, moonlit, moonShown);
         if (runs.Count > _queue.OpaqueCount)
         {
             Rlgl.EnableShader(_lit.Id);
@@ -127,8 +131,7 @@ public sealed class SceneRenderer : IDisposable
         SetVec3(_lit.AmbientColor, new Vector3(a.R, a.G, a.B) * MathF.Max(0, settings.AmbientIntensity));
         var f = settings.FogColor;
         SetVec3(_lit.FogColor, new Vector3(f.R, f.G, f.B));
-        var range = new Vector2(settings.FogStartDistance, settings.FogEndDistance);
-        Rlgl.SetUniform(_lit.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+        SetVec2(_lit.FogRange, new Vector2(settings.FogStartDistance, settings.FogEndDistance));
         SetInt(_lit.FogEnabled, settings.Fog ? 1 : 0);
         SetInt(_lit.Texture, 0);
     }
@@ -144,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
         SetInt(_lit.Unlit, run.Unlit ? 1 : 0);
         // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
         SetFloat(_lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
+        SetVec2(_lit.FadeRange, new Vector2(run.FadeStart, run.FadeEnd));
         if (run.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (float* data = run.Data)
@@ -156,6 +160,11 @@ public sealed class SceneRenderer : IDisposable
     private static unsafe void SetVec3(int location, Vector3 value)
     {
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
+
+    private static unsafe void SetVec2(int location, Vector2 value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
     }
 
     private static unsafe void SetFloat(int location, float value)

@@ -30,35 +30,19 @@ public sealed class InputSystem
     /// <summary>The stored setting that forces a control scheme (0 automatic, 1 touch, 2 desktop).</summary>
     public const string SchemeSettingKey = "controlScheme";
 
-    private const float AxisPressPoint = 0.5f;
-    private const float AxisReleasePoint = 0.4f;
     // Mouse motion this small between two polls is a hand resting on the mouse, not a switch of device.
     private const float DesktopMotionThreshold = 3f;
     private const int MaxDevices = 30;
-    private const uint TouchEmulationBit = 1u << 30;
-    private const uint PadPointerBit = 1u << 31;
-    private const int MouseFingerSource = -1;
 
     private readonly Runtime _runtime;
     private readonly List<DeviceSlot> _devices = new();
-    private readonly ControlState[] _controls = new ControlState[InputControl.TableSize];
-    private readonly float[] _rawPad = new float[GamepadButtons.AxisCount];
-    private readonly float[] _pad = new float[GamepadButtons.AxisCount];
-    private readonly bool[] _axisPositive = new bool[GamepadButtons.AxisCount];
-    private readonly bool[] _axisNegative = new bool[GamepadButtons.AxisCount];
-    private readonly bool[] _axisPositiveEdge = new bool[GamepadButtons.AxisCount];
-    private readonly bool[] _axisNegativeEdge = new bool[GamepadButtons.AxisCount];
-    private readonly Dictionary<string, NameState> _names = new(StringComparer.Ordinal);
-    private readonly List<NameState> _nameList = new();
-    private readonly List<(NameState State, bool Down)> _virtualButtons = new();
-    private readonly List<Finger> _fingers = new();
-    private readonly Stack<Finger> _fingerPool = new();
+    private readonly ControlTable _controls = new();
+    private readonly PadAxes _pad = new();
+    private readonly FingerTracker _fingers = new();
+    private readonly BindingEvaluator _names = new();
     private readonly StringBuilder _typed = new();
     private uint _usedBits;
-    private int _bindingsVersion = -1;
-    private int _nextPointerId;
-    private Finger? _primaryFinger;
-    private Finger? _mouseFinger;
+    private long _menuKeysFrame = long.MinValue / 2;
     private bool _realMouse0Pressed;
     private bool _realMouse0Released;
     private bool _touchActivity;
@@ -72,9 +56,6 @@ public sealed class InputSystem
     private Vector2 _mouseDelta;
     private float _wheel;
     private bool _wasCaptured;
-    private NameState? _stickHorizontal;
-    private NameState? _stickVertical;
-    private Scenes.Scene? _virtualScene;
 
     internal InputSystem(Runtime runtime)
     {
@@ -84,7 +65,7 @@ public sealed class InputSystem
         Touch = new TouchControls(this);
         PadPointer = new PadPointer(this);
         Bindings = InputBindings.Load(runtime.Files, runtime.Log);
-        SyncBindings();
+        _names.Sync(Bindings);
     }
 
     /// <summary>The runtime this input belongs to.</summary>
@@ -116,6 +97,12 @@ public sealed class InputSystem
         };
         set => _runtime.Settings.SetInt(SchemeSettingKey, (int)value);
     }
+
+    /// <summary>True while a page that answers Escape itself (the controls page) is open: it said so this frame or the last; the menus then leave Escape to it.</summary>
+    public bool MenuKeysTaken => _menuKeysFrame >= _runtime.Time.FrameCount - 1;
+
+    /// <summary>Says, once a frame, that a page takes Escape for itself; it lapses by itself a frame after the last call.</summary>
+    public void TakeMenuKeys() => _menuKeysFrame = _runtime.Time.FrameCount;
 
     /// <summary>Set by the game: true while the player is in game (walking and looking), false in windows and menus.</summary>
     public bool PointerCaptureWanted { get; set; }
@@ -173,9 +160,8 @@ public sealed class InputSystem
         {
             var slot = _devices[i];
             if (slot.Device != device) continue;
-            ReleaseAllHeldBy(slot.Bit);
-            foreach (var finger in _fingers)
-                if (finger.Source == slot.Index) finger.Ended = finger.Canceled = true;
+            _controls.ReleaseAllHeldBy(slot.Bit);
+            _fingers.CancelAllFrom(slot.Index);
             _usedBits &= ~slot.Bit;
             _devices.RemoveAt(i);
             return true;
@@ -187,27 +173,27 @@ public sealed class InputSystem
     public void ReloadBindings()
     {
         Bindings = InputBindings.Load(_runtime.Files, _runtime.Log);
-        _bindingsVersion = -1;
-        SyncBindings();
+        _names.Invalidate();
+        _names.Sync(Bindings);
     }
 
     /// <summary>True while the named button is held (by any bound input or its virtual control).</summary>
-    public bool GetButton(string name) => Lookup(name).Held;
+    public bool GetButton(string name) => _names.Lookup(name).Held;
 
     /// <summary>True in the frame the named button went down.</summary>
-    public bool GetButtonDown(string name) => Lookup(name).Down;
+    public bool GetButtonDown(string name) => _names.Lookup(name).Down;
 
     /// <summary>True in the frame the named button came up.</summary>
-    public bool GetButtonUp(string name) => Lookup(name).Up;
+    public bool GetButtonUp(string name) => _names.Lookup(name).Up;
 
     /// <summary>The named axis from -1 to 1, keys eased; a wheel name gives the wheel's movement this frame (<see cref="WheelNotch"/> a notch).</summary>
-    public float GetAxis(string name) => Lookup(name).Value;
+    public float GetAxis(string name) => _names.Lookup(name).Value;
 
     /// <summary>The named axis from -1 to 1 without easing.</summary>
-    public float GetAxisRaw(string name) => Lookup(name).Raw;
+    public float GetAxisRaw(string name) => _names.Lookup(name).Raw;
 
     /// <summary>True if the name is bound or has been used as a virtual control.</summary>
-    public bool HasName(string name) => _names.ContainsKey(name);
+    public bool HasName(string name) => _names.Has(name);
 
     /// <summary>True while the key is held; an unknown key name throws.</summary>
     public bool GetKey(string keyName) => GetKey(KeyNames.Parse(keyName));
@@ -252,14 +238,14 @@ public sealed class InputSystem
     public void SetVirtualButton(string name, bool down)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        _virtualButtons.Add((GetOrAddName(name), down));
+        _names.SetVirtualButton(name, down);
     }
 
     /// <summary>Sets an on-screen axis under a name (clamped to -1..1); it is added to the bound inputs from the next poll on.</summary>
     public void SetVirtualAxis(string name, float value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        GetOrAddName(name).PendingVirtualAxis = float.IsNaN(value) ? 0 : Math.Clamp(value, -1f, 1f);
+        _names.SetVirtualAxis(name, float.IsNaN(value) ? 0 : Math.Clamp(value, -1f, 1f));
     }
 
     internal float Dpi => _runtime.Screen.Dpi;
@@ -267,13 +253,13 @@ public sealed class InputSystem
     internal double Now => _runtime.Time.UnscaledTimeSinceStart;
 
     /// <summary>The contacts of this poll, those lifted in it included; the mouse acting as a finger has a negative <see cref="Finger.Source"/>.</summary>
-    internal List<Finger> Fingers => _fingers;
+    internal List<Finger> Fingers => _fingers.Fingers;
 
     internal void Poll()
     {
         float dt = _runtime.Time.UnscaledDeltaTime;
         double now = Now;
-        SyncBindings();
+        _names.Sync(Bindings);
         BeginPoll();
         bool captureReported = false, anyCaptured = false, focus = true, padConnected = false;
         foreach (var slot in _devices)
@@ -292,15 +278,15 @@ public sealed class InputSystem
         }
         HasFocus = focus;
         PadConnected = padConnected;
-        EndUnreportedFingers();
-        EmulateMouseWithFirstFinger();
+        _fingers.EndUnreported();
+        _fingers.EmulateMouse(_controls, ref _pointer, ref _pointerPlaced);
         UpdatePadAxes();
         UpdateScheme();
         UpdateCapture(captureReported ? anyCaptured : WantsPointerCaptured);
         UpdatePadPointer(dt, now);
-        UpdateMouseFinger(now);
-        Touch.Update(_fingers, LookMotion(dt), PointerCaptured && Scheme == ControlScheme.Desktop, now);
-        ApplyVirtualControls();
+        _fingers.UpdateMouseFinger(Scheme == ControlScheme.Touch && !PointerCaptured, _pointer, _realMouse0Pressed, _realMouse0Released, _controls, now);
+        Touch.Update(_fingers.Fingers, LookMotion(dt), PointerCaptured && Scheme == ControlScheme.Desktop, now);
+        _names.ApplyVirtualControls(_runtime.Scene, Touch);
         EvaluateNames(dt);
         PointerDelta = PointerCaptured ? _mouseDelta : _pointer - _previousPointer;
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
@@ -312,53 +298,15 @@ public sealed class InputSystem
             if (slot.Device is IEndOfFrameListener listener) listener.OnEndOfFrame();
     }
 
-    private NameState Lookup(string name) =>
-        _names.TryGetValue(name, out var state) ? state : throw new ArgumentException($"Input name \"{name}\" is not bound.", nameof(name));
-
-    private NameState GetOrAddName(string name)
-    {
-        if (_names.TryGetValue(name, out var state)) return state;
-        state = new NameState(name);
-        _names[name] = state;
-        _nameList.Add(state);
-        return state;
-    }
-
-    private void SyncBindings()
-    {
-        if (_bindingsVersion == Bindings.Version) return;
-        _bindingsVersion = Bindings.Version;
-        foreach (var state in _nameList) state.Binding = null;
-        foreach (var binding in Bindings.All) GetOrAddName(binding.Name).Binding = binding;
-        _stickHorizontal = GetOrAddName(TouchControls.StickHorizontalName);
-        _stickVertical = GetOrAddName(TouchControls.StickVerticalName);
-    }
-
     private void BeginPoll()
     {
-        for (int i = 0; i < _controls.Length; i++)
-        {
-            ref var c = ref _controls[i];
-            c.Pressed = c.Released = c.Repeated = false;
-        }
-        for (int i = _fingers.Count - 1; i >= 0; i--)
-        {
-            var f = _fingers[i];
-            if (f.Ended)
-            {
-                _fingers.RemoveAt(i);
-                _fingerPool.Push(f);
-                continue;
-            }
-            f.BeganThisPoll = false;
-            f.Seen = false;
-            f.PreviousPosition = f.Position;
-        }
+        _controls.ClearEdges();
+        _fingers.BeginPoll();
         _typed.Clear();
         _previousPointer = _pointer;
         _mouseDelta = default;
         _wheel = 0;
-        Array.Clear(_rawPad);
+        _pad.BeginPoll();
         _touchActivity = _desktopActivity = _padActivity = _mouseActivity = false;
         _realMouse0Pressed = _realMouse0Released = false;
     }
@@ -369,7 +317,7 @@ public sealed class InputSystem
         foreach (var e in frame.EventList)
         {
             int index = e.Control.Index;
-            ApplyEvent(index, e.Kind, bit);
+            _controls.Apply(index, e.Kind, bit);
             if (e.Kind == InputEventKind.Down) NoteDown(e.Control.Kind);
             if (index == InputControl.ForMouse(0).Index)
             {
@@ -380,7 +328,7 @@ public sealed class InputSystem
         // A device that reported what it holds once reports it always: a poll where it marks nothing means nothing is held.
         slot.ReportsHeldState |= frame.ReportsHeldState;
         if (slot.ReportsHeldState) ReconcileHeld(frame, bit);
-        if (!frame.HasFocus && slot.HadFocus) ReleaseAllHeldBy(bit);
+        if (!frame.HasFocus && slot.HadFocus) _controls.ReleaseAllHeldBy(bit);
         slot.HadFocus = frame.HasFocus;
 
         if (frame.HasPointer)
@@ -399,48 +347,20 @@ public sealed class InputSystem
         if (frame.MouseDelta.LengthSquared() >= DesktopMotionThreshold * DesktopMotionThreshold) _desktopActivity = _mouseActivity = true;
         _wheel += frame.Wheel;
         if (frame.Wheel != 0) _desktopActivity = _mouseActivity = true;
-        if (frame.PadConnected)
-        {
-            for (int a = 0; a < _rawPad.Length; a++)
-            {
-                float v = frame.GetPadAxis((GamepadAxis)a);
-                if (MathF.Abs(v) > MathF.Abs(_rawPad[a])) _rawPad[a] = v;
-            }
-        }
+        if (frame.PadConnected) _pad.Report(frame);
         _typed.Append(frame.TypedBuffer);
-        foreach (var t in frame.TouchList) ApplyTouch(slot.Index, t, now);
-    }
-
-    private void ApplyEvent(int index, InputEventKind kind, uint bit)
-    {
-        ref var c = ref _controls[index];
-        switch (kind)
-        {
-            case InputEventKind.Down:
-                if ((c.HeldBy & bit) != 0) return;
-                if (c.HeldBy == 0) c.Pressed = true;
-                c.HeldBy |= bit;
-                break;
-            case InputEventKind.Up:
-                if ((c.HeldBy & bit) == 0) return;
-                c.HeldBy &= ~bit;
-                if (c.HeldBy == 0) c.Released = true;
-                break;
-            default:
-                if (c.Held) c.Repeated = true;
-                break;
-        }
+        foreach (var t in frame.TouchList) _touchActivity |= _fingers.Apply(slot.Index, t, now);
     }
 
     private void ReconcileHeld(InputFrame frame, uint bit)
     {
-        for (int i = 0; i < _controls.Length; i++)
+        for (int i = 0; i < _controls.Count; i++)
         {
             bool marked = frame.IsMarkedHeld(i);
             bool held = (_controls[i].HeldBy & bit) != 0;
             if (marked == held) continue;
-            ApplyEvent(i, marked ? InputEventKind.Down : InputEventKind.Up, bit);
-            if (marked) NoteDown(KindOf(i));
+            _controls.Apply(i, marked ? InputEventKind.Down : InputEventKind.Up, bit);
+            if (marked) NoteDown(ControlTable.KindOf(i));
         }
     }
 
@@ -451,108 +371,11 @@ public sealed class InputSystem
         else if (kind == InputControlKind.MouseButton) _mouseActivity = true;
     }
 
-    private static InputControlKind KindOf(int index) =>
-        index < KeyNames.Count ? InputControlKind.Key
-        : index < KeyNames.Count + InputControl.MouseButtonCount ? InputControlKind.MouseButton
-        : InputControlKind.PadButton;
-
-    private void ReleaseAllHeldBy(uint bit)
-    {
-        for (int i = 0; i < _controls.Length; i++) ApplyEvent(i, InputEventKind.Up, bit);
-    }
-
-    private void ApplyTouch(int source, TouchPoint t, double now)
-    {
-        var finger = FindFinger(source, t.Id);
-        if (finger is null)
-        {
-            finger = NewFinger(source, t.Id, t.Position, now);
-            _touchActivity = true;
-        }
-        finger.Seen = true;
-        finger.MoveTo(t.Position);
-        if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-        {
-            finger.Ended = true;
-            // A cancelled contact is no tap: make it look like it wandered off.
-            if (t.Phase == TouchPhase.Canceled)
-            {
-                finger.FarthestFromStart = float.PositiveInfinity;
-                finger.Canceled = true;
-            }
-        }
-    }
-
-    private Finger? FindFinger(int source, int id)
-    {
-        foreach (var f in _fingers)
-            if (!f.Ended && f.Source == source && f.Id == id) return f;
-        return null;
-    }
-
-    private Finger NewFinger(int source, int id, Vector2 position, double now)
-    {
-        var f = _fingerPool.Count > 0 ? _fingerPool.Pop() : new Finger();
-        f.Reset(source, id, _nextPointerId, position, now);
-        _nextPointerId = (_nextPointerId + 1) & int.MaxValue;
-        _fingers.Add(f);
-        return f;
-    }
-
-    private void EndUnreportedFingers()
-    {
-        foreach (var f in _fingers)
-            if (!f.Seen && !f.Ended && f.Source >= 0) f.Ended = true;
-    }
-
-    // The first finger down is also the pointer and the left mouse button, so widgets work by touch.
-    private void EmulateMouseWithFirstFinger()
-    {
-        int mouse0 = InputControl.ForMouse(0).Index;
-        if (_primaryFinger is not null)
-        {
-            _pointer = _primaryFinger.Position;
-            _pointerPlaced = true;
-            if (_primaryFinger.Ended)
-            {
-                ApplyEvent(mouse0, InputEventKind.Up, TouchEmulationBit);
-                _primaryFinger = null;
-            }
-        }
-        if (_primaryFinger is not null) return;
-        foreach (var f in _fingers)
-        {
-            if (f.Source < 0 || !f.BeganThisPoll) continue;
-            _pointer = f.Position;
-            _pointerPlaced = true;
-            ApplyEvent(mouse0, InputEventKind.Down, TouchEmulationBit);
-            if (f.Ended) ApplyEvent(mouse0, InputEventKind.Up, TouchEmulationBit);
-            else _primaryFinger = f;
-            break;
-        }
-    }
-
     private void UpdatePadAxes()
     {
-        for (int a = 0; a < _pad.Length; a++)
-        {
-            float raw = _rawPad[a];
-            float zone = a >= (int)GamepadAxis.LeftTrigger ? TriggerDeadZone : StickDeadZone;
-            float size = MathF.Abs(raw);
-            _pad[a] = size <= zone ? 0 : MathF.Sign(raw) * MathF.Min(1f, (size - zone) / (1f - zone));
-            if (size > AxisPressPoint) _desktopActivity = true;
-            UpdateAxisButton(ref _axisPositive[a], ref _axisPositiveEdge[a], _pad[a]);
-            UpdateAxisButton(ref _axisNegative[a], ref _axisNegativeEdge[a], -_pad[a]);
-            // Only a fresh push takes the pointer from the mouse; a stick left leaning does not keep taking it.
-            if ((_axisPositive[a] && _axisPositiveEdge[a]) || (_axisNegative[a] && _axisNegativeEdge[a])) _padActivity = true;
-        }
-    }
-
-    private static void UpdateAxisButton(ref bool held, ref bool changed, float value)
-    {
-        bool now = held ? value > AxisReleasePoint : value > AxisPressPoint;
-        changed = now != held;
-        held = now;
+        _pad.Update(out bool pastHalf, out bool freshPush);
+        if (pastHalf) _desktopActivity = true;
+        if (freshPush) _padActivity = true;
     }
 
     private void UpdateCapture(bool captured)
@@ -581,41 +404,7 @@ public sealed class InputSystem
         PadPointer.NoteUse(_padActivity, _mouseActivity || _touchActivity);
         bool canShow = !PointerCaptured && Scheme == ControlScheme.Desktop && PadConnected;
         PadPointer.Update(canShow, ref _pointer, _pointerPlaced, dt, now);
-        PlayMouseButton(PadPointer.LeftButton, 0);
-        PlayMouseButton(PadPointer.RightButton, 1);
-    }
-
-    // The controller's button holds the mouse button under a source bit of its own, as the first finger does.
-    private void PlayMouseButton(GamepadButton padButton, int mouseButton)
-    {
-        ref var pad = ref _controls[InputControl.ForPad(padButton).Index];
-        int mouse = InputControl.ForMouse(mouseButton).Index;
-        if (PadPointer.Active && pad.Pressed) ApplyEvent(mouse, InputEventKind.Down, PadPointerBit);
-        if (!PadPointer.Active || !pad.Held) ApplyEvent(mouse, InputEventKind.Up, PadPointerBit);
-    }
-
-    // With the on-screen controls shown, the mouse plays a finger on them.
-    private void UpdateMouseFinger(double now)
-    {
-        bool asFinger = Scheme == ControlScheme.Touch && !PointerCaptured;
-        if (_mouseFinger is not null)
-        {
-            _mouseFinger.Seen = true;
-            _mouseFinger.MoveTo(_pointer);
-            if (_realMouse0Released || !asFinger)
-            {
-                _mouseFinger.Ended = true;
-                _mouseFinger = null;
-            }
-        }
-        if (_mouseFinger is null && asFinger && _realMouse0Pressed)
-        {
-            var f = NewFinger(MouseFingerSource, 0, _pointer, now);
-            int mouse0 = InputControl.ForMouse(0).Index;
-            bool stillHeld = (_controls[mouse0].HeldBy & ~TouchEmulationBit) != 0;
-            if (stillHeld) _mouseFinger = f;
-            else f.Ended = true;
-        }
+        PadPointer.PlayMouseButtons(_controls);
     }
 
     private Vector2 LookMotion(float dt)
@@ -628,121 +417,9 @@ public sealed class InputSystem
         return new Vector2(centimetres.X, -centimetres.Y);
     }
 
-    private void ApplyVirtualControls()
-    {
-        // On-screen controls die with their scene and can never send their release: let go for them.
-        if (_runtime.Scene != _virtualScene)
-        {
-            _virtualScene = _runtime.Scene;
-            foreach (var state in _nameList)
-            {
-                if (state.VirtualHeld) _virtualButtons.Insert(0, (state, false));
-                if (state.VirtualAxis != 0 && state.PendingVirtualAxis is null) state.PendingVirtualAxis = 0;
-            }
-        }
-        foreach (var state in _nameList)
-        {
-            state.VirtualPressed = state.VirtualReleased = false;
-            if (state.PendingVirtualAxis is float v)
-            {
-                state.VirtualAxis = v;
-                state.PendingVirtualAxis = null;
-            }
-            state.StickAxis = 0;
-        }
-        foreach (var (state, down) in _virtualButtons)
-        {
-            if (down == state.VirtualHeld) continue;
-            state.VirtualHeld = down;
-            if (down) state.VirtualPressed = true;
-            else state.VirtualReleased = true;
-        }
-        _virtualButtons.Clear();
-        if (Touch.GetStickPressed(0))
-        {
-            var stick = Touch.GetStickVector(0);
-            _stickHorizontal!.StickAxis = stick.X;
-            _stickVertical!.StickAxis = stick.Y;
-        }
-    }
-
     private void EvaluateNames(float dt)
     {
-        bool anyDown = false, anyHeld = false;
-        for (int i = 0; i < _controls.Length; i++)
-        {
-            anyDown |= _controls[i].Pressed;
-            anyHeld |= _controls[i].Held;
-        }
-        AnyKeyDown = anyDown;
-        AnyKey = anyHeld;
-        foreach (var state in _nameList) Evaluate(state, dt);
-    }
-
-    private void Evaluate(NameState state, float dt)
-    {
-        bool wasHeld = state.Held;
-        bool held = state.VirtualHeld, pressed = state.VirtualPressed, released = state.VirtualReleased;
-        float keys = 0, analogue = state.VirtualAxis + state.StickAxis, movement = 0;
-        var binding = state.Binding;
-        if (binding is not null)
-        {
-            bool movementAxis = binding.IsMovementAxis;
-            var sources = binding.Sources;
-            for (int i = 0; i < sources.Count; i++)
-            {
-                var s = sources[i];
-                if (PadPointer.Withholds(s)) continue;
-                float sign = s.Negative ? -1f : 1f;
-                switch (s.Kind)
-                {
-                    case BindingSourceKind.PadAxis:
-                    {
-                        bool axisHeld = s.Negative ? _axisNegative[s.Code] : _axisPositive[s.Code];
-                        bool axisChanged = s.Negative ? _axisNegativeEdge[s.Code] : _axisPositiveEdge[s.Code];
-                        held |= axisHeld;
-                        pressed |= axisHeld && axisChanged;
-                        released |= !axisHeld && axisChanged;
-                        analogue += sign * _pad[s.Code];
-                        break;
-                    }
-                    case BindingSourceKind.MouseWheel:
-                        movement += sign * _wheel * WheelNotch;
-                        held |= sign * _wheel > 0;
-                        break;
-                    case BindingSourceKind.MouseX:
-                        movement += sign * _mouseDelta.X * WheelNotch;
-                        break;
-                    case BindingSourceKind.MouseY:
-                        movement += sign * _mouseDelta.Y * WheelNotch;
-                        break;
-                    default:
-                    {
-                        ref var c = ref _controls[s.Control.Index];
-                        held |= c.Held;
-                        pressed |= c.Pressed;
-                        released |= c.Released;
-                        if (movementAxis) { if (c.Pressed) movement += sign * WheelNotch; }
-                        else if (c.Held) keys += sign;
-                        break;
-                    }
-                }
-            }
-        }
-        state.Held = held;
-        state.Down = !wasHeld && (held || pressed);
-        state.Up = !held && (wasHeld || released);
-        keys = Math.Clamp(keys, -1f, 1f);
-        state.Raw = Math.Clamp(keys + analogue + movement, -1f, 1f);
-        state.EasedKeys = Ease(state.EasedKeys, keys, dt);
-        state.Value = Math.Clamp(state.EasedKeys + analogue + movement, -1f, 1f);
-    }
-
-    private static float Ease(float current, float target, float dt)
-    {
-        // Reversing direction starts from zero at once rather than gliding back through it.
-        if (target != 0 && current != 0 && MathF.Sign(target) != MathF.Sign(current)) current = 0;
-        float step = KeyAxisSpeed * dt;
-        return current < target ? MathF.Min(current + step, target) : MathF.Max(current - step, target);
+        (AnyKeyDown, AnyKey) = _controls.Summary();
+        _names.Evaluate(_controls, _pad, PadPointer, _wheel, _mouseDelta, dt);
     }
 }

@@ -44,6 +44,9 @@ public sealed class PadPointer
     /// <summary>The controller button that plays the right mouse button.</summary>
     public const GamepadButton RightButton = GamepadButton.X;
 
+    // The bit under which the controller holds the mouse buttons; device bits stay below it.
+    private const uint MouseButtonBit = 1u << 31;
+
     private static readonly GamepadButton[] Taken =
         [LeftButton, RightButton, GamepadButton.DPadUp, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight];
 
@@ -100,6 +103,21 @@ public sealed class PadPointer
         }
         foreach (var button in Taken)
             _withheld[(int)button] = Active || (_withheld[(int)button] && _input.GetPadButton(button));
+    }
+
+    /// <summary>While active, the controller's buttons hold the mouse buttons under a holder of their own, as the first finger does.</summary>
+    internal void PlayMouseButtons(ControlTable controls)
+    {
+        PlayMouseButton(controls, LeftButton, 0);
+        PlayMouseButton(controls, RightButton, 1);
+    }
+
+    private void PlayMouseButton(ControlTable controls, GamepadButton padButton, int mouseButton)
+    {
+        ref var pad = ref controls[InputControl.ForPad(padButton).Index];
+        int mouse = InputControl.ForMouse(mouseButton).Index;
+        if (Active && pad.Pressed) controls.Apply(mouse, InputEventKind.Down, MouseButtonBit);
+        if (!Active || !pad.Held) controls.Apply(mouse, InputEventKind.Up, MouseButtonBit);
     }
 
     private Vector2 StickMotion(float dt, float screenHeight)

@@ -25,7 +25,21 @@ public static partial class MeshBuilder
 
     /// <summary>The same grid as <see cref="Heightfield"/> cut into meshes of at most <paramref name="cellsPerChunk"/> cells a side, in rows of X then Z; every chunk shares the grid's origin.</summary>
     /// <remarks>Normals are taken from the whole grid, so the seams between chunks do not show.</remarks>
-    public static Mesh[] HeightfieldChunks(Grid field, Color[,]? colors = null, int cellsPerChunk = 64, string name = "Heightfield")
+    public static Mesh[] HeightfieldChunks(Grid field, Color[,]? colors = null, int cellsPerChunk = 64, string name = "Heightfield") =>
+        Chunked(field, colors, cellsPerChunk, (x0, z0, w, d, label) => HeightfieldRegion(field, colors, x0, z0, w, d, $"{name} {label}"));
+
+    /// <summary>
+    /// A far form of each chunk of <see cref="HeightfieldChunks"/> (same cut, same order) at half the
+    /// samples inside, about a third of the triangles. Its rim keeps every sample, so it meets a
+    /// near neighbour edge for edge and no gap opens between them.
+    /// </summary>
+    /// <remarks>A chunk with an odd number of cells along a side is kept as it is.</remarks>
+    public static Mesh[] HeightfieldFarChunks(Grid field, Color[,]? colors = null, int cellsPerChunk = 64, string name = "Heightfield") =>
+        Chunked(field, colors, cellsPerChunk, (x0, z0, w, d, label) => w % 2 == 0 && d % 2 == 0
+            ? HalvedRegion(field, colors, x0, z0, w, d, $"{name} {label} far")
+            : HeightfieldRegion(field, colors, x0, z0, w, d, $"{name} {label} far"));
+
+    private static Mesh[] Chunked(Grid field, Color[,]? colors, int cellsPerChunk, Func<int, int, int, int, string, Mesh> region)
     {
         CheckHeightfield(field, colors);
         if (cellsPerChunk is < 1 or > MaxCellsPerChunkSide)
@@ -38,10 +52,59 @@ public static partial class MeshBuilder
         for (int cx = 0; cx < chunksX; cx++)
         {
             int x0 = cx * cellsPerChunk, z0 = cz * cellsPerChunk;
-            int w = Math.Min(cellsPerChunk, cellsX - x0), d = Math.Min(cellsPerChunk, cellsZ - z0);
-            chunks[cz * chunksX + cx] = HeightfieldRegion(field, colors, x0, z0, w, d, $"{name} {cx},{cz}");
+            chunks[cz * chunksX + cx] = region(x0, z0, Math.Min(cellsPerChunk, cellsX - x0), Math.Min(cellsPerChunk, cellsZ - z0), $"{cx},{cz}");
         }
         return chunks;
+    }
+
+    // Cells of two by two samples. One away from the rim is two triangles; one on the rim is a fan
+    // round its own middle sample through the rim's in-between samples, so its outer edges are the
+    // near form's.
+    private static Mesh HalvedRegion(Grid field, Color[,]? colors, int x0, int z0, int cellsX, int cellsZ, string name)
+    {
+        var heights = field.Heights;
+        float cellSize = field.CellSize;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var vertexColors = new List<Color>();
+        var indices = new List<int>();
+        var slots = new Dictionary<(int, int), int>();
+        int Vertex(int gx, int gz)
+        {
+            if (slots.TryGetValue((gx, gz), out int slot)) return slot;
+            slot = positions.Count;
+            slots.Add((gx, gz), slot);
+            positions.Add(new Vector3(gx * cellSize, heights[gx, gz], gz * cellSize));
+            normals.Add(field.SampleNormal(gx, gz));
+            vertexColors.Add(colors?[gx, gz] ?? Color.White);
+            return slot;
+        }
+        int xEnd = x0 + cellsX, zEnd = z0 + cellsZ;
+        var ring = new List<int>(8);
+        for (int z = z0; z < zEnd; z += 2)
+        for (int x = x0; x < xEnd; x += 2)
+        {
+            bool left = x == x0, right = x + 2 == xEnd, bottom = z == z0, top = z + 2 == zEnd;
+            if (!(left || right || bottom || top))
+            {
+                int v00 = Vertex(x, z), v10 = Vertex(x + 2, z), v01 = Vertex(x, z + 2), v11 = Vertex(x + 2, z + 2);
+                indices.AddRange([v00, v01, v10, v10, v01, v11]);
+                continue;
+            }
+            // Clockwise seen from above: up the left side, along the top, down the right, back along the bottom.
+            ring.Clear();
+            ring.Add(Vertex(x, z));
+            if (left) ring.Add(Vertex(x, z + 1));
+            ring.Add(Vertex(x, z + 2));
+            if (top) ring.Add(Vertex(x + 1, z + 2));
+            ring.Add(Vertex(x + 2, z + 2));
+            if (right) ring.Add(Vertex(x + 2, z + 1));
+            ring.Add(Vertex(x + 2, z));
+            if (bottom) ring.Add(Vertex(x + 1, z));
+            int middle = Vertex(x + 1, z + 1);
+            for (int i = 0; i < ring.Count; i++) indices.AddRange([middle, ring[i], ring[(i + 1) % ring.Count]]);
+        }
+        return new Mesh(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), vertexColors.ToArray());
     }
 
     private static Mesh HeightfieldRegion(Grid field, Color[,]? colors, int x0, int z0, int cellsX, int cellsZ, string name)
@@ -57,7 +120,7 @@ public static partial class MeshBuilder
         {
             int gx = x0 + x, gz = z0 + z, v = z * columns + x;
             positions[v] = new Vector3(gx * cellSize, heights[gx, gz], gz * cellSize);
-            normals[v] = GridNormal(heights, cellSize, gx, gz);
+            normals[v] = field.SampleNormal(gx, gz);
             vertexColors[v] = colors?[gx, gz] ?? Color.White;
         }
         var indices = new int[cellsX * cellsZ * 6];
@@ -71,16 +134,6 @@ public static partial class MeshBuilder
             indices[k++] = v10; indices[k++] = v01; indices[k++] = v11;
         }
         return new Mesh(name, positions, indices, normals, vertexColors);
-    }
-
-    private static Vector3 GridNormal(float[,] h, float cellSize, int x, int z)
-    {
-        int maxX = h.GetLength(0) - 1, maxZ = h.GetLength(1) - 1;
-        int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, maxX);
-        int zb = Math.Max(z - 1, 0), zf = Math.Min(z + 1, maxZ);
-        float dx = (h[xr, z] - h[xl, z]) / ((xr - xl) * cellSize);
-        float dz = (h[x, zf] - h[x, zb]) / ((zf - zb) * cellSize);
-        return Vector3.Normalize(new Vector3(-dx, 1, -dz));
     }
 
     private static void CheckHeightfield(Grid field, Color[,]? colors)

@@ -1,6 +1,7 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Ads;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Movement;
 using Wildhold.Game.State;
@@ -24,6 +25,7 @@ public class InGameMenuHandler : Behaviour
     /// <summary>The in-game menu is open; windows and their buttons ignore input meanwhile. Process-wide.</summary>
     public static bool inPause;
 
+    public static DS_Player? lineOfSightScript;
     public static FirstPersonController? playerController;
 
     public GameObject? inGameMenu_Main;
@@ -48,13 +50,21 @@ public class InGameMenuHandler : Behaviour
 
     protected override void Update()
     {
-        if (Runtime.Input.GetButtonDown(OpenCloseInput)) Clicked_Open_Close_InGameMenu_Button();
+        // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
+        if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
+        // The key backs out of a window to the main panel first, as players expect of a menu.
+        if (inPause && inGameMenu_Options is { ActiveSelf: true }) backSettings();
+        else if (inPause && (IsShown(inGameMenu_Save) || IsShown(inGameMenu_Load))) Click_Back();
+        else Clicked_Open_Close_InGameMenu_Button();
     }
+
+    private static bool IsShown(Behaviour? window) => window is { GameObject.ActiveSelf: true };
 
     public void FindObjectsOfType()
     {
         var player = Scene.FindWithTag(PlayerTag);
         playerController = player?.GetComponent<FirstPersonController>();
+        lineOfSightScript = player?.GetComponent<DS_Player>();
         chara = player?.GetComponent<TouchLookController>();
     }
 
@@ -81,6 +91,9 @@ public class InGameMenuHandler : Behaviour
         inGameMenu_Options?.SetActive(false);
         inGameMenu_Main?.SetActive(true);
         StoreSettings();
+        // Found once after the start; a player made later (or gone since) is looked up again.
+        if (lineOfSightScript is not { IsDestroyed: false }) FindObjectsOfType();
+        lineOfSightScript?.lineOfSight();
     }
 
     public void Click_Back()

@@ -91,7 +91,7 @@ public static class BuildingArt
             var at = new Vector3(-w / 2 - 0.55f, 0.15f + row * 0.26f, -1.4f + i * 0.28f + row * 0.14f);
             parts.Add(new(MeshBuilder.Cylinder(0.13f, 1.0f, 6, LogEnd), at + new Vector3(-0.5f, 0, 0), alongX));
         }
-        return MeshBuilder.Merge("Cabin", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge("Cabin", parts));
     }
 
     /// <summary>Height of the watchtower's deck (the top of its platform) above its foot, metres.</summary>
@@ -160,7 +160,7 @@ public static class BuildingArt
         var pyramid = MeshBuilder.Cone((edge + 0.6f) * MathF.Sqrt(2), 1.6f, 4, Roof);
         parts.Add(new(pyramid, new Vector3(0, roofBase, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4)));
         Box(new Vector3(0, roofBase - 0.05f, 0), new Vector3(2 * edge + 1.1f, 0.12f, 2 * edge + 1.1f), Roof.Scaled(0.8f));
-        return MeshBuilder.Merge("Watchtower", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge("Watchtower", parts));
     }
 
     /// <summary>A plank jetty running along +Z from the origin (its landward end), deck on the origin, posts reaching <paramref name="postDepth"/> below it.</summary>
@@ -185,7 +185,7 @@ public static class BuildingArt
         }
         // A mooring post at the far end.
         parts.Add(new(MeshBuilder.Cylinder(0.13f, postDepth + 1.1f, 6, LogDark), new Vector3(width / 2 + 0.1f, -postDepth, length - 0.2f)));
-        return MeshBuilder.Merge("Jetty", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge("Jetty", parts));
     }
 
     /// <summary>Solid boxes for the cabin: the log walls, the roof, the chimney and the porch deck one can step onto.</summary>

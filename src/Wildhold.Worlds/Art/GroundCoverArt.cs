@@ -4,11 +4,11 @@ using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Worlds.Art;
 
-/// <summary>Grass tufts and meadow flowers, merged per patch of ground into a few meshes so thousands of them cost a handful of objects.</summary>
+/// <summary>Grass tufts and meadow flowers, merged per patch of ground into a few meshes so thousands of them cost a handful of objects, drawn only near the player.</summary>
 public static class GroundCoverArt
 {
-    /// <summary>Metres along the side of one merged patch.</summary>
-    public const float PatchSize = 48f;
+    /// <summary>Metres along the side of one merged patch: small enough that patches beyond the grass distance are skipped whole.</summary>
+    public const float PatchSize = 16f;
 
     /// <summary>A tuft of a few blades, darker at the root, lit like the ground under it; white-based so a tint gives it the ground's colour.</summary>
     public static Mesh Tuft(int seed, int blades = 3)
@@ -51,8 +51,8 @@ public static class GroundCoverArt
         });
     }
 
-    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object.</summary>
-    public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces)
+    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance.</summary>
+    public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces, bool nearOnly = true)
     {
         var root = scene.CreateObject(name);
         var patches = new Dictionary<(int, int), List<MeshPart>>();
@@ -71,11 +71,12 @@ public static class GroundCoverArt
             {
                 int vertices = 0, end = start;
                 while (end < list.Count && vertices + list[end].Mesh.Vertices.Length <= Mesh.MaxVertices) vertices += list[end++].Mesh.Vertices.Length;
-                var mesh = MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start));
+                var mesh = MeshBuilder.Shared(MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start)));
                 scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>().Mesh = mesh;
                 start = end;
             }
         }
+        if (nearOnly) root.AddComponent<GroundCoverDistance>();
         return root;
     }
 

@@ -35,7 +35,7 @@ public static class PropArt
             parts.Add(new(blob, new Vector3(MathF.Cos(a) * d, s * 0.75f, MathF.Sin(a) * d), null, new Vector3(s * 1.2f, s, s * 1.2f), tint));
         }
         var leaves = TreeArt.Jittered(MeshBuilder.Merge($"Bush {seed}", parts), seed, 0.06f);
-        if (!berries) return leaves;
+        if (!berries) return MeshBuilder.Shared(leaves);
         var all = new List<MeshPart> { new(leaves, Vector3.Zero) };
         var berry = MeshBuilder.Box(new Vector3(0.1f), Berry);
         for (int i = 0; i < 9; i++)
@@ -44,7 +44,7 @@ public static class PropArt
             float up = 0.2f + (float)random.NextDouble() * 0.6f;
             all.Add(new(berry, new Vector3(MathF.Cos(a) * 0.85f * (1 - up * 0.5f), 0.25f + up * 0.9f, MathF.Sin(a) * 0.85f * (1 - up * 0.5f))));
         }
-        return MeshBuilder.Merge($"Berry bush {seed}", all);
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Berry bush {seed}", all));
     }
 
     /// <summary>A tree stump about 0.5 m high with pale cut wood on top and a mossy side.</summary>
@@ -66,7 +66,7 @@ public static class PropArt
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -(MathF.PI / 2 + 0.35f));
             parts.Add(new(MeshBuilder.Frustum(0.12f, 0.04f, 0.6f, 5, Bark, capped: false), new Vector3(MathF.Cos(a) * 0.25f, 0.2f, MathF.Sin(a) * 0.25f), turn));
         }
-        return MeshBuilder.Merge($"Stump {seed}", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Stump {seed}", parts));
     }
 
     /// <summary>A dead tree left standing, 2.5–3.5 m of grey trunk broken off at the top with a few bare stubs.</summary>
@@ -86,7 +86,7 @@ public static class PropArt
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -1.0f);
             parts.Add(new(MeshBuilder.Cone(0.07f, 0.7f + (float)random.NextDouble() * 0.5f, 5, grey), new Vector3(0, height * (0.45f + 0.15f * i), 0), turn));
         }
-        return MeshBuilder.Merge($"Snag {seed}", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Snag {seed}", parts));
     }
 
     /// <summary>A fallen log lying along X, about 3.5 m long, resting on the origin with its cut ends showing.</summary>
@@ -102,7 +102,7 @@ public static class PropArt
             new(MeshBuilder.Disc(radius * 0.95f, 7, Heartwood), new Vector3(-length / 2, radius * 0.8f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)),
             new(MeshBuilder.Box(new Vector3(length * 0.5f, 0.06f, radius * 1.2f), Moss), new Vector3(0.2f, radius * 1.75f, 0)),
         };
-        return MeshBuilder.Merge($"Fallen log {seed}", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Fallen log {seed}", parts));
     }
 
     /// <summary>A clump of reeds with brown cattail heads, 1–1.6 m tall, for shores and bogs.</summary>

@@ -10,6 +10,9 @@ public static class TerrainArt
     /// <summary>Cells along a chunk's side: small enough for the host to skip chunks out of view.</summary>
     public const int CellsPerChunk = 32;
 
+    /// <summary>From this distance between the eye and a chunk's middle on, the chunk is drawn at half its samples (its rim kept whole).</summary>
+    public const float FarDistance = 100f;
+
     /// <summary>Makes the terrain object with its collider and chunk renderers at the grid's origin.</summary>
     public static GameObject Create(Scene scene, TerrainData data, Color[,] colors, string name = "Terrain")
     {
@@ -18,10 +21,14 @@ public static class TerrainArt
         root.AddComponent<TerrainGround>().Data = data;
         root.AddComponent<TerrainCollider>().Heightfield = data.Field;
         var chunks = MeshBuilder.HeightfieldChunks(data.Field, colors, CellsPerChunk, name);
-        foreach (var mesh in chunks)
+        var far = MeshBuilder.HeightfieldFarChunks(data.Field, colors, CellsPerChunk, name);
+        for (int i = 0; i < chunks.Length; i++)
         {
-            var chunk = scene.CreateObject(mesh.Name, root.Transform);
-            chunk.AddComponent<MeshRenderer>().Mesh = mesh;
+            var chunk = scene.CreateObject(chunks[i].Name, root.Transform);
+            var renderer = chunk.AddComponent<MeshRenderer>();
+            renderer.Mesh = chunks[i];
+            renderer.FarMesh = far[i];
+            renderer.FarDistance = FarDistance;
         }
         return root;
     }

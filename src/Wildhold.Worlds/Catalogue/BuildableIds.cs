@@ -9,7 +9,4 @@ public static class BuildableIds
     public const int WoodenStairs = 3;
     public const int Campfire = 4;
     public const int Ladder = 5;
-
-    /// <summary>How many buildables there are.</summary>
-    public const int Count = 6;
 }

@@ -3,8 +3,6 @@ namespace Wildhold.Worlds.Catalogue;
 /// <summary>Item IDs: each is the item's index in the catalogue, so saved games depend on this order never changing.</summary>
 public static class ItemIds
 {
-    public const int None = -1;
-
     // Materials (plain items)
     public const int Wood = 0;
     public const int Plank = 1;
@@ -48,7 +46,4 @@ public static class ItemIds
     public const int CannedSoup = 31;
     public const int RawMeat = 32;
     public const int WildHoneycomb = 33;
-
-    /// <summary>How many items the catalogue holds.</summary>
-    public const int Count = 34;
 }

@@ -75,6 +75,15 @@ public static class ForestWorld
             LootSeed = ForestLoot.Seed,
             Loot = ForestLoot.Groups,
             Chests = ForestLoot.Chests,
+            Spawners =
+            [
+                // Walkers among the birches ahead of the spawn, met in the first minutes of the day.
+                new CreatureSpawnerSpot(new Vector2(4, 16), 8f, new CreatureMix(Walkers: 1, Brutes: 0), TimeToSpawn: 15f),
+                new CreatureSpawnerSpot(ForestLand.Bog + new Vector2(8, -10), 12f),
+                new CreatureSpawnerSpot(ForestLand.Tower + new Vector2(-18, -22), 12f),
+                // The brutes keep to the far woods beyond the lake.
+                new CreatureSpawnerSpot(new Vector2(70, 85), 14f, new CreatureMix(Walkers: 1, Brutes: 3), TimeToSpawn: 40f),
+            ],
         };
     }
 
@@ -111,9 +120,9 @@ public static class ForestWorld
 
     private static void AddTrees(WorldContext world, ForestLand land)
     {
-        Mesh[] birches = [TreeArt.Birch(Seed + 10), TreeArt.Birch(Seed + 11)];
-        Mesh[] oaks = [TreeArt.Oak(Seed + 20), TreeArt.Oak(Seed + 21)];
-        Mesh[] pines = [TreeArt.Pine(Seed + 30), TreeArt.Pine(Seed + 31)];
+        (Mesh, Mesh)[] birches = [(TreeArt.Birch(Seed + 10), TreeArt.BirchFar(Seed + 10)), (TreeArt.Birch(Seed + 11), TreeArt.BirchFar(Seed + 11))];
+        (Mesh, Mesh)[] oaks = [(TreeArt.Oak(Seed + 20), TreeArt.OakFar(Seed + 20)), (TreeArt.Oak(Seed + 21), TreeArt.OakFar(Seed + 21))];
+        (Mesh, Mesh)[] pines = [(TreeArt.Pine(Seed + 30), TreeArt.PineFar(Seed + 30)), (TreeArt.Pine(Seed + 31), TreeArt.PineFar(Seed + 31))];
         var root = world.Group("Trees");
         var terrain = world.Terrain;
         var random = world.Random;
@@ -125,11 +134,15 @@ public static class ForestWorld
             float high = ForestLand.Rim(spot.X, spot.Y);
             double roll = random.NextDouble();
             // Pines climb the rim, birches gather by the water, oaks hold the middle ground.
-            (Mesh[] kind, string name, float trunk) = roll < 0.2 + high * 0.6 ? (pines, "Pine", 0.25f)
+            ((Mesh, Mesh)[] kind, string name, float trunk) = roll < 0.2 + high * 0.6 ? (pines, "Pine", 0.25f)
                 : roll < (lake < 2.6f ? 0.75 : 0.45) ? (birches, "Birch", 0.16f)
                 : (oaks, "Oak", 0.42f);
             float scale = world.RandomScale(0.8f, 0.5f);
-            var tree = world.Place(root, name, kind[random.Next(kind.Length)], spot, scale, trunk * scale);
+            var (near, far) = kind[random.Next(kind.Length)];
+            var tree = world.Place(root, name, near, spot, scale, trunk * scale);
+            var look = tree.GetComponent<MeshRenderer>()!;
+            look.FarMesh = far;
+            look.FarDistance = TreeArt.FarDistance;
             // The trunk blocks; the crown is left open so nothing snags on leaves.
             var capsule = tree.AddComponent<CapsuleCollider>();
             capsule.Radius = trunk;
@@ -210,7 +223,7 @@ public static class ForestWorld
             float depth = land.WaterLevel - terrain.HeightAt(p.X, p.Y);
             if (depth < 0.5f || depth > 2.2f || SegmentDistance(p, start, start - outward * length) < 2) continue;
             var turn = world.RandomTurn();
-            world.GroundCover.Add(new MeshPart(pads[random.Next(5) == 0 ? 1 : 0], new Vector3(p.X, land.WaterLevel + 0.02f, p.Y), turn, new Vector3(world.RandomScale(0.7f, 0.6f))));
+            world.WaterPlants.Add(new MeshPart(pads[random.Next(5) == 0 ? 1 : 0], new Vector3(p.X, land.WaterLevel + 0.02f, p.Y), turn, new Vector3(world.RandomScale(0.7f, 0.6f))));
             placed++;
         }
         for (int placed = 0, tries = 0; placed < 50 && tries < 4000; tries++)
@@ -219,7 +232,7 @@ public static class ForestWorld
             float depth = land.WaterLevel - terrain.HeightAt(p.X, p.Y);
             if (depth < -0.2f || depth > 0.45f || Vector2.Distance(p, start) < 3) continue;
             var turn = world.RandomTurn();
-            world.GroundCover.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(world.RandomScale(0.8f, 0.5f))));
+            world.WaterPlants.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(world.RandomScale(0.8f, 0.5f))));
             placed++;
         }
     }
@@ -233,7 +246,7 @@ public static class ForestWorld
         {
             var p = RandomAround(random, ForestLand.Bog, ForestLand.BogRadius * 1.1f);
             var turn = world.RandomTurn();
-            world.GroundCover.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(world.RandomScale(0.7f, 0.5f))));
+            world.WaterPlants.Add(new MeshPart(reeds[random.Next(reeds.Length)], terrain.PointAt(p.X, p.Y), turn, new Vector3(world.RandomScale(0.7f, 0.5f))));
         }
         // Dead trees left standing in the mud.
         var root = world.Group("Deadwood");

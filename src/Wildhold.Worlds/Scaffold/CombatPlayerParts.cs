@@ -154,11 +154,11 @@ public static class CombatPlayerParts
     // The tip of each gun's barrel where the hand anchor holds it: held level, its top just under the anchor.
     private static Vector3[] MuzzleSpots()
     {
-        int[] items = [ItemIds.Pistol, ItemIds.SubmachineGun, ItemIds.HuntingRifle];
-        var spots = new Vector3[items.Length];
-        for (int i = 0; i < items.Length; i++)
+        Action<List<MeshPart>>[] guns = [ItemModels.Pistol, ItemModels.SubmachineGun, ItemModels.HuntingRifle];
+        var spots = new Vector3[guns.Length];
+        for (int i = 0; i < guns.Length; i++)
         {
-            var model = ItemModels.For(items[i]);
+            var model = ItemModels.Make("Muzzle probe", guns[i]);
             float length = model.BoundsMax.Z - model.BoundsMin.Z;
             spots[i] = new Vector3(0, -0.02f, length / 2 + 0.02f);
         }

@@ -33,8 +33,11 @@ public sealed class WorldContext
     /// <summary>The one random sequence of the props, so the same seed always gives the same world.</summary>
     public Random Random { get; }
 
-    /// <summary>Small meshes (grass, flowers, reeds, lily pads) merged into a few objects once every step has run.</summary>
+    /// <summary>Small meshes of the ground (grass, flowers) merged into a few objects once every step has run, drawn only near the player.</summary>
     public List<MeshPart> GroundCover { get; } = new();
+
+    /// <summary>Small meshes seen from afar (reeds, lily pads) merged like <see cref="GroundCover"/> but drawn at every distance.</summary>
+    public List<MeshPart> WaterPlants { get; } = new();
 
     /// <summary>The group object of a kind of prop, made the first time it is asked for.</summary>
     public GameObject Group(string name) => Scene.Find(name) ?? Scene.CreateObject(name);

@@ -69,6 +69,9 @@ public sealed class WorldDescription
     /// <summary>Where on the day clock the day ends, degrees.</summary>
     public float DayEnd { get; init; } = 180f;
 
+    /// <summary>Where the day clock stands when a new game starts, degrees (the morning, with the sun a quarter of the way up).</summary>
+    public float ClockStart { get; init; } = 25f;
+
     /// <summary>The fog colour by night; by day it is <see cref="WorldSky.Fog"/>.</summary>
     public Color NightFog { get; init; } = new(0.08f, 0.1f, 0.16f);
 }

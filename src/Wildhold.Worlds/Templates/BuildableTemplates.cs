@@ -29,15 +29,18 @@ public static class BuildableTemplates
     private static readonly Color Stone = new(0.56f, 0.55f, 0.52f);
     private static readonly Color Ember = new(1f, 0.55f, 0.15f);
 
-    private sealed record Shape(string Name, Mesh Mesh, Vector3 Footprint, float FootprintLift, Action<GameObject>? Extras = null);
+    private static readonly Lazy<Mesh> UnitBox = new(() => MeshBuilder.Box(Vector3.One, Color.White));
+    private static readonly Lazy<Mesh> UnitCylinder = new(() => MeshBuilder.Cylinder(0.5f, 1, 8, Color.White));
+    private static readonly Lazy<(string Name, BuildableShape Shape, Mesh Mesh)[]> Shapes = new(CollectShapes);
 
-    private static readonly Lazy<Shape[]> Shapes = new(BuildShapes);
+    /// <summary>How many buildables there are: the catalogue's items that place one.</summary>
+    public static int Count => Shapes.Value.Length;
 
     /// <summary>The real templates, index = buildable ID.</summary>
     public static List<Prefab> Real()
     {
         var list = new List<Prefab>();
-        for (int id = 0; id < BuildableIds.Count; id++) list.Add(RealTemplate(id));
+        for (int id = 0; id < Count; id++) list.Add(RealTemplate(id));
         return list;
     }
 
@@ -45,20 +48,20 @@ public static class BuildableTemplates
     public static List<Prefab> Previews()
     {
         var list = new List<Prefab>();
-        for (int id = 0; id < BuildableIds.Count; id++) list.Add(PreviewTemplate(id));
+        for (int id = 0; id < Count; id++) list.Add(PreviewTemplate(id));
         return list;
     }
 
     private static Prefab RealTemplate(int id)
     {
-        var shape = Shapes.Value[id];
-        return new Prefab(shape.Name, root =>
+        var (name, shape, mesh) = Shapes.Value[id];
+        return new Prefab(name, root =>
         {
             root.Tag = Tags.Buildable;
             var buildable = root.AddComponent<BS_Buildable>();
             buildable.inBuilding = false;
             buildable.buildableID = id;
-            root.AddComponent<MeshRenderer>().Mesh = shape.Mesh;
+            root.AddComponent<MeshRenderer>().Mesh = mesh;
             var collider = root.AddComponent<BoxCollider>();
             collider.Size = shape.Footprint;
             collider.Center = new Vector3(0, shape.Footprint.Y / 2, 0);
@@ -68,14 +71,14 @@ public static class BuildableTemplates
 
     private static Prefab PreviewTemplate(int id)
     {
-        var shape = Shapes.Value[id];
-        return new Prefab(shape.Name + " (preview)", root =>
+        var (name, shape, mesh) = Shapes.Value[id];
+        return new Prefab(name + " (preview)", root =>
         {
             root.Layer = PreviewLayer;
             var buildable = root.AddComponent<BS_Buildable>();
             buildable.buildableID = id;
             var renderer = root.AddComponent<MeshRenderer>();
-            renderer.Mesh = shape.Mesh;
+            renderer.Mesh = mesh;
             renderer.Color = PreviewTint;
             renderer.Unlit = true;
             var trigger = root.AddComponent<BoxCollider>();
@@ -87,24 +90,26 @@ public static class BuildableTemplates
         });
     }
 
-    private static Shape[] BuildShapes()
+    // The buildable items of the catalogue, each at its buildable ID; a gap or a clash is a catalogue fault.
+    private static (string, BuildableShape, Mesh)[] CollectShapes()
     {
-        var box = MeshBuilder.Box(Vector3.One, Color.White);
-        var cylinder = MeshBuilder.Cylinder(0.5f, 1, 8, Color.White);
-        var shapes = new Shape[BuildableIds.Count];
-
-        shapes[BuildableIds.WoodenFoundation] = new("Wooden Foundation", Planked(box, new Vector3(3, 0.4f, 3), beams: true), new Vector3(3, 0.4f, 3), 0.15f);
-        shapes[BuildableIds.WoodenWall] = new("Wooden Wall", Planked(box, new Vector3(3, 2.8f, 0.2f), beams: false, vertical: true), new Vector3(3, 2.8f, 0.2f), 0.15f);
-        shapes[BuildableIds.WoodenFloor] = new("Wooden Floor", Planked(box, new Vector3(3, 0.12f, 3), beams: false), new Vector3(3, 0.12f, 3), 0.05f);
-        shapes[BuildableIds.WoodenStairs] = new("Wooden Stairs", Stairs(box), new Vector3(1.4f, 1.5f, 2.4f), 0.15f);
-        shapes[BuildableIds.Campfire] = new("Campfire", CampfireMesh(box, cylinder), new Vector3(1.1f, 0.5f, 1.1f), 0.1f);
-        shapes[BuildableIds.Ladder] = new("Ladder", LadderMesh(box), new Vector3(0.7f, 3f, 0.25f), 0.15f, AddLadderVolume);
+        var found = new List<ItemEntry>();
+        foreach (var entry in ItemCatalogue.Entries)
+            if (entry.Building is not null) found.Add(entry);
+        var shapes = new (string, BuildableShape, Mesh)[found.Count];
+        foreach (var entry in found)
+        {
+            if ((uint)entry.WhichUnique >= (uint)shapes.Length || shapes[entry.WhichUnique].Item1 is not null)
+                throw new InvalidOperationException($"Buildable IDs must run 0 to {shapes.Length - 1} without gaps: \"{entry.Title}\" has {entry.WhichUnique}.");
+            shapes[entry.WhichUnique] = (entry.Title, entry.Building!, entry.Building!.Mesh());
+        }
         return shapes;
     }
 
-    // Boards laid side by side with a darker edge between them: reads as wood at any distance.
-    private static Mesh Planked(Mesh box, Vector3 size, bool beams, bool vertical = false)
+    /// <summary>Boards laid side by side with a darker edge between them (reads as wood at any distance), lying or standing, with two beams under a foundation.</summary>
+    public static Mesh Planked(Vector3 size, bool beams, bool vertical = false)
     {
+        var box = UnitBox.Value;
         var parts = new List<MeshPart>();
         int boards = 6;
         for (int i = 0; i < boards; i++)
@@ -122,8 +127,10 @@ public static class BuildableTemplates
         return MeshBuilder.Merge(beams ? "Foundation" : vertical ? "Wall" : "Floor", parts);
     }
 
-    private static Mesh Stairs(Mesh box)
+    /// <summary>Five steps between two stringers.</summary>
+    public static Mesh Stairs()
     {
+        var box = UnitBox.Value;
         var parts = new List<MeshPart>();
         const int steps = 5;
         for (int i = 0; i < steps; i++)
@@ -136,8 +143,11 @@ public static class BuildableTemplates
         return MeshBuilder.Merge("Stairs", parts);
     }
 
-    private static Mesh CampfireMesh(Mesh box, Mesh cylinder)
+    /// <summary>A ring of stones round crossed logs and embers.</summary>
+    public static Mesh Campfire()
     {
+        var box = UnitBox.Value;
+        var cylinder = UnitCylinder.Value;
         var parts = new List<MeshPart>();
         for (int i = 0; i < 9; i++)
         {
@@ -150,8 +160,10 @@ public static class BuildableTemplates
         return MeshBuilder.Merge("Campfire", parts);
     }
 
-    private static Mesh LadderMesh(Mesh box)
+    /// <summary>Two rails and nine rungs, three metres tall.</summary>
+    public static Mesh Ladder()
     {
+        var box = UnitBox.Value;
         var parts = new List<MeshPart>();
         foreach (float x in new[] { -0.3f, 0.3f })
             parts.Add(new MeshPart(box, new Vector3(x, 1.5f, 0), null, new Vector3(0.08f, 3f, 0.08f), WoodDark));
@@ -160,8 +172,8 @@ public static class BuildableTemplates
         return MeshBuilder.Merge("Ladder", parts);
     }
 
-    // A placed ladder carries the climbing volume the movement rules look for.
-    private static void AddLadderVolume(GameObject root)
+    /// <summary>A placed ladder carries the climbing volume the movement rules look for.</summary>
+    public static void AddLadderVolume(GameObject root)
     {
         var volume = root.Scene.CreateObject("LadderVolume", root.Transform);
         volume.Tag = Tags.Ladder;

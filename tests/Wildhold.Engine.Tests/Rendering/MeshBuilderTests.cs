@@ -197,6 +197,77 @@ public class MeshBuilderTests
         Assert.Equal(Mesh.MaxVertices, Assert.Single(chunks).Vertices.Length);
     }
 
+    [Fact]
+    public void Far_heightfield_chunks_cover_the_same_ground_with_fewer_triangles_and_meet_near_ones_edge_for_edge()
+    {
+        var heights = Bumps(65, 65);
+        var near = MeshBuilder.HeightfieldChunks(new Heightfield(heights, 2), cellsPerChunk: 32);
+        var far = MeshBuilder.HeightfieldFarChunks(new Heightfield(heights, 2), cellsPerChunk: 32);
+
+        Assert.Equal(near.Length, far.Length);
+        for (int i = 0; i < far.Length; i++)
+        {
+            float area = 0;
+            ForEachFace(far[i], (face, _) => { Assert.True(face.Y > 0, $"triangle faces {face}"); area += face.Y / 2; });
+            Assert.Equal(64f * 64f, area, 1);
+            Assert.True(far[i].Indices.Length * 2 < near[i].Indices.Length, $"{far[i].Indices.Length / 3} triangles far, {near[i].Indices.Length / 3} near");
+            Assert.All(far[i].Vertices, v => Assert.Equal(heights[(int)v.X / 2, (int)v.Z / 2], v.Y));
+        }
+        // Near chunk 0 beside far chunk 1, and far chunk 0 below near chunk 2: each edge on the seam runs back along the other side.
+        AssertSeamClosed(near[0], far[1], v => v.X == 64);
+        AssertSeamClosed(far[0], near[2], v => v.Z == 64);
+    }
+
+    [Fact]
+    public void Shared_meshes_keep_every_corner_and_share_what_matches()
+    {
+        var solid = MeshBuilder.Merge("solid", new MeshPart[]
+        {
+            new(MeshBuilder.Box(Vector3.One, Color.Red), Vector3.Zero),
+            new(MeshBuilder.Sphere(1, 1, Color.Green), new Vector3(3, 0, 0)),
+        });
+        var up = Vector3.UnitY;
+        // One thin blade, both faces, lit from above rather than by its faces.
+        var blade = new Mesh("blade", [new(0, 0, 0), new(0, 1, 0), new(0.1f, 0, 0), new(0.1f, 0, 0), new(0, 1, 0), new(0, 0, 0)],
+            [0, 1, 2, 3, 4, 5], [up, up, up, up, up, up], [Color.Red, Color.White, Color.Red, Color.Red, Color.White, Color.Red]);
+
+        foreach (var (source, vertices, keepsNormals) in new[] { (solid, 8 + 42, false), (blade, 3, true) })
+        {
+            var shared = MeshBuilder.Shared(source);
+
+            Assert.Equal(vertices, shared.Vertices.Length);
+            Assert.Equal(keepsNormals, shared.Normals.Length > 0);
+            Assert.Equal(source.Indices.Length, shared.Indices.Length);
+            for (int i = 0; i < source.Indices.Length; i++)
+            {
+                Assert.Equal(source.Vertices[source.Indices[i]], shared.Vertices[shared.Indices[i]]);
+                Assert.Equal(source.Colors[source.Indices[i]], shared.Colors[shared.Indices[i]]);
+            }
+        }
+        AssertClosed(MeshBuilder.Shared(solid), "shared solid");
+    }
+
+    private static void AssertSeamClosed(Mesh a, Mesh b, Func<Vector3, bool> onSeam)
+    {
+        static HashSet<(Vector3, Vector3)> SeamEdges(Mesh mesh, Func<Vector3, bool> onSeam)
+        {
+            var edges = new HashSet<(Vector3, Vector3)>();
+            for (int i = 0; i < mesh.Indices.Length; i += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                var from = mesh.Vertices[mesh.Indices[i + k]];
+                var to = mesh.Vertices[mesh.Indices[i + (k + 1) % 3]];
+                if (onSeam(from) && onSeam(to)) edges.Add((from, to));
+            }
+            return edges;
+        }
+        var left = SeamEdges(a, onSeam);
+        var right = SeamEdges(b, onSeam);
+        Assert.Equal(32, left.Count);
+        Assert.All(left, e => Assert.Contains((e.Item2, e.Item1), right));
+        Assert.Equal(left.Count, right.Count);
+    }
+
     private static Dictionary<Vector3, Vector3> Lookup(Mesh mesh)
     {
         var map = new Dictionary<Vector3, Vector3>();

@@ -9,6 +9,8 @@ using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds.Tests.Forest;
 
+// Loading the forest sets the game's input mode and pause, which other tests read.
+[Collection(ProcessWideState.Name)]
 public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedForest>
 {
     /// <summary>One forest built headless through the catalogue and stepped a few frames, shared by the tests that only look at it.</summary>
@@ -18,7 +20,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         {
             Runtime = new TestRuntime();
             WorldCatalog.RegisterAll(Runtime.Runtime);
-            Runtime.Runtime.LoadScene(WorldCatalog.DefaultScene);
+            Runtime.Runtime.LoadScene(ForestWorld.SceneName);
             Runtime.Step(3);
         }
 
@@ -49,6 +51,25 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         Assert.InRange(new Vector2(eye.X, eye.Z).Length(), 0, 30);
         // The player's vitals take the view distance from the stored setting; with none stored it is the shortest.
         Assert.Equal(50f, camera.FarClip);
+    }
+
+    [Fact]
+    public void Grass_and_flowers_end_at_the_grass_distance_and_follow_it_while_water_plants_and_trees_stay()
+    {
+        var graphics = _forest.Runtime.Runtime.Graphics;
+        var cover = _forest.Scene.Find("Ground Cover")!.GetComponentsInChildren<MeshRenderer>();
+        var water = _forest.Scene.Find("Water Plants")!.GetComponentsInChildren<MeshRenderer>();
+        var trees = _forest.Scene.Find("Trees")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(cover, r => Assert.Equal(graphics.Get(GraphicsSettings.GrassDistance), r.DrawDistance));
+
+        graphics.Set(GraphicsSettings.GrassDistance, 45);
+
+        Assert.All(cover, r => Assert.Equal((45f, 15f), (r.DrawDistance, r.FadeLength)));
+        // The fog has not yet hidden the ground where the grass has thinned out to nothing.
+        Assert.True(_forest.Scene.RenderSettings.FogStartDistance >= 45);
+        Assert.All(water, r => Assert.Equal(float.PositiveInfinity, r.DrawDistance));
+        Assert.All(trees, r => Assert.NotNull(r.FarMesh));
+        graphics.Set(GraphicsSettings.GrassDistance, GraphicsSettings.GrassDistance.Fallback);
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class InventoryInForestTests : IDisposable
         foreach (var drop in drops)
         {
             int id = drop.GetComponent<IS_ItemDrop>()!.itemID;
-            Assert.InRange(id, 0, ItemIds.Count - 1);
+            Assert.InRange(id, 0, ItemCatalogue.Count - 1);
             Assert.True(drop.Transform.Position.Y > _p.Terrain.HeightAt(drop.Transform.Position.X, drop.Transform.Position.Z) - 0.3f, "resting on the ground");
         }
         var chests = _p.Scene.FindGameObjectsWithTag("PhysicalStorage");

@@ -4,6 +4,7 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Game.Items;
 using Wildhold.Testing;
 using Wildhold.Worlds.Catalogue;
+using Wildhold.Worlds.Templates;
 
 namespace Wildhold.Worlds.Tests.Inventory;
 
@@ -14,10 +15,10 @@ public sealed class ItemCatalogueTests
     [Fact]
     public void Every_id_is_its_index_and_every_handler_index_covers_its_catalogue_once()
     {
-        Assert.Equal(ItemIds.Count, Items.Count);
+        Assert.Equal(ItemCatalogue.Count, Items.Count);
         for (int i = 0; i < ItemCatalogue.Entries.Count; i++) Assert.Equal(i, ItemCatalogue.Entries[i].Id);
 
-        AssertCovers(ItemKinds.Buildable, BuildableIds.Count);
+        AssertCovers(ItemKinds.Buildable, BuildableTemplates.Count);
         AssertCovers(ItemKinds.Ranged, RangedWeaponIds.Count);
         AssertCovers(ItemKinds.Melee, MeleeWeaponIds.Count);
         AssertCovers(ItemKinds.Consumable, ConsumableIds.Count);
