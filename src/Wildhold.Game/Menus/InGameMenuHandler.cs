@@ -109,7 +109,7 @@ public class InGameMenuHandler : Behaviour
 
     private void Open()
     {
-        Scene.FindObjectOfType<IS_FullInventory>()?.Close();
+        FullInventory?.Close();
         // After the inventory's close, which puts the player back in game.
         IS_MouseLockController.EnterInventory();
         inPause = true;
@@ -121,9 +121,13 @@ public class InGameMenuHandler : Behaviour
     {
         AdDisplay?.CancelInvoke(nameof(showAD.pause));
         IS_MouseLockController.ExitTotalPause();
+        // A chest window stays open behind the menu; the player goes back to it, not to walking.
+        if (FullInventory is { storageIsOpened: true }) IS_MouseLockController.EnterInventory();
         inPause = false;
         HideWindows();
     }
+
+    private IS_FullInventory? FullInventory => Scene.FindObjectOfType<IS_FullInventory>();
 
     // The settings panel closes with the rest: a menu closed from it must not leave it over the world.
     private void HideWindows()

@@ -45,7 +45,7 @@ public sealed class OnScreenKeyboard : Behaviour
         float bottom = RowY(Rows.Length);
         keyboard.AddKey(keys.Transform, "Shift", new Vector2(-3.5f * (Key + Gap), bottom), new Vector2(2 * Key + Gap, Key), () => keyboard._shift = !keyboard._shift);
         keyboard.AddKey(keys.Transform, "Space", new Vector2(0, bottom), new Vector2(4 * Key + 3 * Gap, Key), () => field.Type(" "));
-        keyboard.AddKey(keys.Transform, "⌫", new Vector2(3.5f * (Key + Gap), bottom), new Vector2(2 * Key + Gap, Key), field.Backspace);
+        keyboard.AddKey(keys.Transform, "Delete", new Vector2(3.5f * (Key + Gap), bottom), new Vector2(2 * Key + Gap, Key), field.Backspace);
         return keyboard;
     }
 

@@ -50,7 +50,7 @@ public static class ControlNames
     public static bool IsAxis(string name) => AxisEnds.ContainsKey(name);
 
     /// <summary>The words for an axis name's negative and positive ends.</summary>
-    public static (string Negative, string Positive) Ends(string name) => AxisEnds.TryGetValue(name, out var ends) ? ends : ("−", "+");
+    public static (string Negative, string Positive) Ends(string name) => AxisEnds.TryGetValue(name, out var ends) ? ends : ("-", "+");
 
     /// <summary>True for the sources the keyboard-and-mouse column shows.</summary>
     public static bool IsDesktop(BindingSource source) => source.Kind is not (BindingSourceKind.PadButton or BindingSourceKind.PadAxis);
@@ -88,7 +88,7 @@ public static class ControlNames
             BindingSourceKind.PadButton => PadButton((GamepadButton)source.Code),
             _ => PadAxis((GamepadAxis)source.Code),
         };
-        return signed && source.Negative ? "−" + body : body;
+        return signed && source.Negative ? "-" + body : body;
     }
 
     private static string PadButton(GamepadButton button) => button switch

@@ -252,7 +252,7 @@ public sealed class ControlsPage : Behaviour
     private void Draw(Transform root)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var window = UiFactory.Panel(root, "Window", centre, Vector2.Zero, new Vector2(1560, 1000), new Color(0.08f, 0.09f, 0.1f, 0.96f));
+        var window = UiFactory.Panel(root, "Window", centre, Vector2.Zero, new Vector2(1560, 1040), new Color(0.08f, 0.09f, 0.1f, 0.96f));
         var top = new Vector2(0.5f, 1);
         var title = UiFactory.Label(window.Transform, "Title", top, new Vector2(0, -46), new Vector2(800, 60), "Controls", 40);
         title.Bold = true;
@@ -261,7 +261,7 @@ public sealed class ControlsPage : Behaviour
         Header(window.Transform, "Keyboard and mouse", 90);
         Header(window.Transform, "Controller", 520);
         for (int i = 0; i < RowsPerPage; i++) _rows.Add(AddRow(window.Transform, i));
-        _status = UiFactory.Label(window.Transform, "Status", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1460, 44), "", 26);
+        _status = UiFactory.Label(window.Transform, "Status", new Vector2(0.5f, 0), new Vector2(0, 158), new Vector2(1460, 44), "", 26);
         var bottom = new Vector2(0.5f, 0);
         var size = new Vector2(250, 62);
         UiFactory.Button(window.Transform, "PreviousPage", bottom, new Vector2(-560, 64), size, "‹ Previous", () => TurnPage(-1), 26);
@@ -280,7 +280,7 @@ public sealed class ControlsPage : Behaviour
     private Row AddRow(Transform window, int i)
     {
         const float rowHeight = 56;
-        var rect = UiFactory.Rect(window, $"Row_{i + 1:00}", new Vector2(0.5f, 1), new Vector2(0, -170 - i * rowHeight), new Vector2(1480, rowHeight - 6));
+        var rect = UiFactory.Rect(window, $"Row_{i + 1:00}", new Vector2(0.5f, 1), new Vector2(0, -160 - i * rowHeight), new Vector2(1480, rowHeight - 6));
         var row = new Row { Root = rect.GameObject };
         row.Action = UiFactory.Label(rect.Transform, "Action", new Vector2(0, 0.5f), new Vector2(10, 6), new Vector2(470, 32), "", 26, TextAnchor.MiddleLeft);
         row.Action.RectTransform.Pivot = new Vector2(0, 0.5f);

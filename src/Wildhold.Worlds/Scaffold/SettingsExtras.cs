@@ -33,7 +33,9 @@ public static class SettingsExtras
             window.GameObject.SetActive(false);
             page.Open();
         });
-        open.RectTransform.Place(new Vector2(1, 0), new Vector2(-140, 56), new Vector2(230, 64));
+        // Back and Controls side by side under the rows.
+        panel.Back.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-160, 56), new Vector2(280, 64));
+        open.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(160, 56), new Vector2(280, 64));
         panel.Root.SetActive(shown);
         return page;
     }
