@@ -76,8 +76,9 @@ public class InGameMenuHandler : Behaviour
 
     public void pauza()
     {
-        if (!inPause) Open();
-        else Close();
+        if (inPause) Close();
+        // A dead player has the death menu; this one would start time behind it when it closed.
+        else if (!PlayerDeathMenu.IsShownIn(Scene)) Open();
     }
 
     public void Click_Save() => ShowWindow(inGameMenu_Save?.GameObject, () => inGameMenu_Save!.PrepareSavedGames());

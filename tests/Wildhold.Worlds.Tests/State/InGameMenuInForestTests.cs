@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildhold.Engine.Input;
 using Wildhold.Game;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Menus;
 using Wildhold.Worlds.Tests.Inventory;
 
@@ -64,5 +65,18 @@ public sealed class InGameMenuInForestTests : IDisposable
         _p.Press("OpenChest");
         Assert.Null(_p.Inventory.StorageTypes.physicalStorage);
         Assert.True(IS_MouseLockController.isInGame);
+    }
+
+    [Fact]
+    public void A_dead_player_gets_the_death_menu_and_not_the_in_game_menu()
+    {
+        _p.Body.GetComponent<DS_Player>()!.health = 0;
+        _p.Rt.RunFor(1f);
+        Assert.True(PlayerDeathMenu.IsShownIn(_p.Scene));
+        Assert.Equal(0f, _p.Rt.Runtime.Time.TimeScale);
+
+        _p.Press(InGameMenuHandler.OpenCloseInput);
+        Assert.False(InGameMenuHandler.inPause);
+        Assert.Equal(0f, _p.Rt.Runtime.Time.TimeScale);
     }
 }
