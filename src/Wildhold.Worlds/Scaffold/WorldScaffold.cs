@@ -40,7 +40,7 @@ public static class WorldScaffold
         if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
     }
 
-    /// <summary>A world's own land, sky, water, props, ground cover and clouds, without the player or anything shared (the start menu shows a world so).</summary>
+    /// <summary>A world's own land, sky, water, props, ground cover, clouds and weather, without the player or anything shared (the start menu shows a world so).</summary>
     public static WorldContext BuildScenery(Scene scene, WorldDescription description)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -55,6 +55,7 @@ public static class WorldScaffold
         if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
         Ladders.Add(world);
+        description.Weather?.AddTo(scene, description.Seed);
         return world;
     }
 
