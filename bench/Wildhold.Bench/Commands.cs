@@ -9,6 +9,7 @@ public static class Commands
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
         ["replay-saves"] = Saves.SaveFuzz.Replay,
         ["draw"] = Draw.DrawBench.Run,
+        ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private MultisampleTarget? _multisample;
     private int _fullscreenSetting;
     private bool _fullscreen;
+    private float _masterVolume = -1;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -76,6 +77,7 @@ public sealed class DesktopHost : IDisposable
                 break;
             }
             FollowFullscreenSetting();
+            FollowMasterVolume();
             UpdateScreenSize(force: false);
             var stepped = _runtime.Scene;
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
@@ -163,6 +165,15 @@ public sealed class DesktopHost : IDisposable
         if (wanted == _fullscreenSetting) return;
         _fullscreenSetting = wanted;
         if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void FollowMasterVolume()
+    {
+        if (!_audioOpen) return;
+        float volume = Wildhold.Engine.Audio.MasterVolume.Read(_runtime.Settings);
+        if (volume == _masterVolume) return;
+        _masterVolume = volume;
+        Raylib.SetMasterVolume(volume);
     }
 
     private void ToggleFullscreen()

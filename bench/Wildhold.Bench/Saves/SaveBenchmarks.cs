@@ -1,9 +1,11 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Wildhold.Testing.SaveOracle;
+using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
+using Wildhold.Testing.SaveOracle;
 
 namespace Wildhold.Bench.Saves;
 
@@ -14,6 +16,8 @@ namespace Wildhold.Bench.Saves;
 public class SaveBenchmarks
 {
     private readonly DecodingNrbfReader _decodingReader = new(IS_SaveFile.Schema);
+    private readonly NrbfWriter _writer = new(IS_SaveFile.Schema);
+    private readonly StrongBox<int> _written = new();
     private IS_Game _game = null!;
     private byte[] _file = [];
 
@@ -41,6 +45,15 @@ public class SaveBenchmarks
 
     [Benchmark, BenchmarkCategory("Write")]
     public byte[] SaveWrite() => IS_SaveFile.Write(_game);
+
+    // As a save slot writes: from the writer's own buffer to the consumer (here, only its length is
+    // taken), with no copy of the file made.
+    [Benchmark, BenchmarkCategory("Write")]
+    public int SaveWriteInPlace()
+    {
+        _writer.Write(_game, static (bytes, length) => length.Value = bytes.Length, _written);
+        return _written.Value;
+    }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Read")]
     public object PlatformDeserialize()

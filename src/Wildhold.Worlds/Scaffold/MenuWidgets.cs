@@ -55,4 +55,25 @@ public static class MenuWidgets
         button.GetComponentInChildren<Label>()!.Color = TextColor;
         return button;
     }
+
+    /// <summary>A window of five numbered slot buttons, each with a label for the slot's name, and a back button below them.</summary>
+    public static (Image Window, Label[] Labels, Button[] Buttons) SlotList(Transform parent, string title, Action onBack)
+    {
+        int slots = Wildhold.Game.State.SaveSlots.Last;
+        var window = Window(parent, "Window", new Vector2(680, 190 + slots * 80 + 100));
+        Title(window.Transform, title);
+        var labels = new Label[slots];
+        var buttons = new Button[slots];
+        for (int i = 0; i < slots; i++)
+        {
+            var button = Button(window.Transform, $"Slot_{i + 1:00}", new Vector2(0, -140 - i * 80), new Vector2(560, 66), Wildhold.Game.Menus.SlotLabels.Empty, null);
+            var number = UiFactory.Label(button.Transform, "Number", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(60, 50), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30, TextAnchor.MiddleLeft);
+            number.Color = AccentColor;
+            number.Bold = true;
+            labels[i] = button.GetComponentInChildren<Label>()!;
+            buttons[i] = button;
+        }
+        Button(window.Transform, "BackButton", new Vector2(0, -140 - slots * 80 - 30), new Vector2(300, 64), "Back", onBack);
+        return (window, labels, buttons);
+    }
 }

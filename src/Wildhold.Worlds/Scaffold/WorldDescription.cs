@@ -7,7 +7,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// <remarks>
 /// The scaffold builds in this order: sky and sun, the land, the water, the <see cref="Props"/> steps in
 /// their order (sharing one scatter, one random sequence from <see cref="Seed"/> and one ground-cover
-/// list), the ground cover, the clouds, then the player, HUD, windows and catalogues every world shares,
+/// list), the ground cover, the clouds, the weather, then the player, HUD, windows and catalogues every world shares,
 /// and last the loot and chests on the spots the props left free.
 /// </remarks>
 public sealed class WorldDescription
@@ -38,6 +38,9 @@ public sealed class WorldDescription
 
     /// <summary>The clouds, or null for a clear sky.</summary>
     public CloudLayer? Clouds { get; init; } = new();
+
+    /// <summary>What the air carries about the eye (snow, dust), or null for clear air.</summary>
+    public WorldWeather? Weather { get; init; }
 
     /// <summary>Where the player's feet start (x, z), on open ground.</summary>
     public required Vector2 Spawn { get; init; }

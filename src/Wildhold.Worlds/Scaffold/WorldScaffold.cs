@@ -21,17 +21,8 @@ public static class WorldScaffold
     /// <summary>Builds a whole world into a scene.</summary>
     public static void Build(Scene scene, WorldDescription description)
     {
-        ArgumentNullException.ThrowIfNull(scene);
-        ArgumentNullException.ThrowIfNull(description);
-        var world = new WorldContext(scene, description);
-        var sun = SetSky(scene, description.Sky);
-        WorldDayNight.Add(scene, description, sun);
-        TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
-        foreach (var water in description.Water) AddWater(scene, water);
-        foreach (var step in description.Props) step(world);
-        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
-        if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
-        if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        var world = BuildScenery(scene, description);
+        if (scene.RenderSettings.Sun is { } sun) WorldDayNight.Add(scene, description, sun);
         AddHud(scene);
         AddDiagnostics(scene);
         var inventory = InventoryScaffold.Build(scene);
@@ -45,6 +36,23 @@ public static class WorldScaffold
         if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
         var saving = AddSaving(scene, description, rig);
         if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
+    }
+
+    /// <summary>A world's own land, sky, water, props, ground cover, clouds and weather, without the player or anything shared (the start menu shows a world so).</summary>
+    public static WorldContext BuildScenery(Scene scene, WorldDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(description);
+        var world = new WorldContext(scene, description);
+        SetSky(scene, description.Sky);
+        TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
+        foreach (var water in description.Water) AddWater(scene, water);
+        foreach (var step in description.Props) step(world);
+        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
+        if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
+        if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        description.Weather?.AddTo(scene, description.Seed);
+        return world;
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>

@@ -139,6 +139,7 @@ public sealed class InGameMenuTests : IDisposable
         for (int i = 0; i < 3; i++) Menu.slidery[i]!.Value = values[i];
         Menu.backSettings();
         Assert.Equal(values, StoredSettingKeys.Sliders.Select(k => _w.Rt.Runtime.Settings.GetFloat(k)));
+        Assert.Equal(150f, _w.Scene.MainCamera!.FarClip);   // view distance step 2
         Assert.True(Menu.inGameMenu_Main!.ActiveSelf);
     }
 

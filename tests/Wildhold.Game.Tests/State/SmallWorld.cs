@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Ads;
@@ -165,6 +166,7 @@ public sealed class SmallWorld : IDisposable
         var body = root.Scene.CreateObject(IS_MainMenu.PlayerBodyName, root.Transform);
         body.Tag = InGameMenuHandler.PlayerTag;
         // Vitals that hold still, so two captures a few frames apart agree.
+        body.AddComponent<Camera>();
         var vitals = body.AddComponent<DS_Player>();
         vitals.hungerDecreaseSpeed = vitals.hydrationDecreaseSpeed = 0;
         var record = root.AddComponent<IS_PlayerAndInventory>();

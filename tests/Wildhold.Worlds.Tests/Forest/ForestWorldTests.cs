@@ -20,7 +20,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         {
             Runtime = new TestRuntime();
             WorldCatalog.RegisterAll(Runtime.Runtime);
-            Runtime.Runtime.LoadScene(WorldCatalog.DefaultScene);
+            Runtime.Runtime.LoadScene(ForestWorld.SceneName);
             Runtime.Step(3);
         }
 
