@@ -8,6 +8,8 @@ public static class Commands
         // name → command; each lives in its own file beside the benchmarks it belongs to.
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
         ["draw"] = Draw.DrawBench.Run,
+        ["walk"] = Play.WalkBench.Run,
+        ["load"] = Play.LoadBench.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

@@ -42,6 +42,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Steps the game by exactly 1/60 s a frame, whatever the real frame time, so scripted runs play the same way every time.</summary>
     public bool FixedFrameTime { get; init; }
 
+    /// <summary>Called after every frame is shown with its frame number and the seconds it took from the start of its step to the end of its drawing (a benchmark's hook).</summary>
+    public Action<long, double>? FrameShown { get; init; }
+
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(string scene)
     {
@@ -65,6 +68,7 @@ public sealed class DesktopHost : IDisposable
                 if (_options.Screenshot is not null && frames > 0) DrawFrame(_runtime.Scene.MainCamera, captureFinal: true);
                 break;
             }
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             FollowFullscreenSetting();
             UpdateScreenSize(force: false);
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
@@ -76,6 +80,7 @@ public sealed class DesktopHost : IDisposable
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
             DrawFrame(camera, captureFinal: last);
+            FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (last) break;
         }
         return 0;
