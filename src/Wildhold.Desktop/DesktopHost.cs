@@ -108,6 +108,7 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenGraphics()
     {
+        if (!NativeHeapTuning.Apply() && OperatingSystem.IsLinux()) _runtime.Log.Info("The C heap's settings could not be changed; frames may pay for fresh memory pages.");
         _gl = GlProcs.Load();
         string? renderer = _gl?.RendererName();
         if (_gl is null) _runtime.Log.Warning("The OpenGL framebuffer functions cannot be found: anti-aliasing is off.");

@@ -14,6 +14,25 @@ public static class LoadBench
 {
     private const int FramesShown = 6;
 
+    // The headless frame (no drawing) with the inventory shut and open, as a median over two seconds each.
+    private static void InventoryFrames(Runtime runtime)
+    {
+        Wildhold.Engine.Input.Scripting.ScriptPlayer.Attach(runtime, Wildhold.Engine.Input.Scripting.ScriptParser.Parse("120 press OpenInventory\n", "inventory"));
+        var shut = new double[120];
+        var open = new double[120];
+        for (int f = 0; f < 240; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.Step(1f / 60);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f < 120) shut[f] = ms; else open[f - 120] = ms;
+        }
+        Array.Sort(shut);
+        double opening = open[1];
+        Array.Sort(open);
+        Console.WriteLine($"  headless frame, inventory shut {shut[60]:F2} ms, open {open[60]:F2} ms (+{open[60] - shut[60]:F2}), the frame it opens {opening:F2} ms");
+    }
+
     /// <summary>load [--scene NAME] [--rounds N]: prints milliseconds for each load and its first frames.</summary>
     public static int Run(string[] args)
     {
@@ -51,6 +70,7 @@ public static class LoadBench
                 if (sync > 0) Console.WriteLine($"  physics sync after the build: {sync:F1} ms");
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {clock.Elapsed.TotalMilliseconds,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
             }
+            InventoryFrames(runtime);
             return 0;
         }
         finally

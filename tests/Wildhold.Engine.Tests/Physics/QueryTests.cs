@@ -56,6 +56,26 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_moved_by_code_is_where_the_next_query_looks_and_only_what_moved_is_updated()
+    {
+        var (rt, terrain, ground) = Hillside();
+        using var _ = rt;
+        var crate = rt.Scene.Find("Crate")!;
+        for (int i = 0; i < 20; i++) PhysicsFixture.Box(rt.Scene, "Post " + i, new Vector3(-20 + 2 * i, ground, -10), Vector3.One);
+        rt.Step(3);
+
+        crate.Transform.Position = new Vector3(-3, terrain.SampleHeight(-3, -4) + 0.5f, -4);
+        Assert.True(rt.Runtime.Physics.Raycast(new Vector3(-3, 30, -4), -Vector3.UnitY, out var there));
+        Assert.True(rt.Runtime.Physics.Raycast(new Vector3(3, 30, 4), -Vector3.UnitY, out var left, 100, ~(1 << Zones)));
+
+        Assert.Equal(("Crate", "Terrain"), (there.Collider.Name, left.Collider.Name));
+        Assert.Equal(1, rt.Runtime.Physics.LastSyncTouched);
+        crate.SetActive(false);   // not a move: a full pass
+        Assert.False(rt.Runtime.Physics.Raycast(new Vector3(-3, 30, -4), -Vector3.UnitY, out var gone, 100, 1 << Props));
+        Assert.True(rt.Runtime.Physics.LastSyncTouched > 20);
+    }
+
+    [Fact]
     public void The_terrain_height_matches_its_triangles_between_samples()
     {
         using var rt = PhysicsFixture.Runtime();
