@@ -7,9 +7,11 @@ public static class Commands
     {
         // name → command; each lives in its own file beside the benchmarks it belongs to.
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
+        ["replay-saves"] = Saves.SaveFuzz.Replay,
         ["draw"] = Draw.DrawBench.Run,
         ["walk"] = Play.WalkBench.Run,
         ["load"] = Play.LoadBench.Run,
+        ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

@@ -22,6 +22,8 @@ public static class CommandLine
           --msaa SAMPLES       anti-aliasing for this run: 0 (off), 2 or 4
           --no-vsync           do not wait for the monitor's refresh in this run
           --script FILE        play scripted input from FILE
+          --clock DEGREES      start the world's day clock at DEGREES (-180 to 180;
+                               0 sunrise, 90 noon, 180 sunset, below 0 night)
           --help               show this text
         """;
 
@@ -53,7 +55,7 @@ public static class CommandLine
                     if (inline is not null) return CommandLineResult.Fail("--no-vsync takes no value.");
                     options = options with { NoVsync = true };
                     continue;
-                case "--scene" or "--data-dir" or "--screenshot" or "--script" or "--frames" or "--width" or "--height" or "--msaa":
+                case "--scene" or "--data-dir" or "--screenshot" or "--script" or "--frames" or "--width" or "--height" or "--msaa" or "--clock":
                     break;
                 default:
                     return CommandLineResult.Fail(arg.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument \"{arg}\".");
@@ -72,6 +74,11 @@ public static class CommandLine
                 case "--frames":
                     if (!TryPositive(value, int.MaxValue, out int frames)) return CommandLineResult.Fail($"--frames needs a whole number of at least 1, not \"{value}\".");
                     options = options with { Frames = frames };
+                    break;
+                case "--clock":
+                    if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float clock) || !(clock >= -180 && clock <= 180))
+                        return CommandLineResult.Fail($"--clock needs degrees from -180 to 180, not \"{value}\".");
+                    options = options with { Clock = clock };
                     break;
                 case "--msaa":
                     if (value is not ("0" or "2" or "4")) return CommandLineResult.Fail($"--msaa needs 0, 2 or 4 samples, not \"{value}\".");

@@ -6,6 +6,8 @@ using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
+using Wildhold.Game.World;
 
 namespace Wildhold.Desktop;
 
@@ -21,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private MultisampleTarget? _multisample;
     private int _fullscreenSetting;
     private bool _fullscreen;
+    private float _masterVolume = -1;
     private readonly DesktopOptions _options;
     private readonly ScreenGui _gui = new();
     private readonly RaylibInputDevice _input = new();
@@ -46,6 +49,14 @@ public sealed class DesktopHost : IDisposable
     public Action<long, double>? FrameShown { get; init; }
 
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    // The day clock and its sun jump to a time of day, as a restored game's would.
+    private void SetClock(float degrees)
+    {
+        if (_runtime.Scene.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
+        clock.currentTime = degrees;
+        if (clock.sun is { } sun) sun.Transform.Rotation = EulerMath.FromEuler(degrees, 0, 0);
+    }
+
     public int Run(string scene)
     {
         if (!OpenWindow()) return 1;
@@ -70,16 +81,23 @@ public sealed class DesktopHost : IDisposable
             }
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             FollowFullscreenSetting();
+            FollowMasterVolume();
             UpdateScreenSize(force: false);
+            var stepped = _runtime.Scene;
             _runtime.Step(FixedFrameTime ? 1f / TargetFps : _clock.Next(Raylib.GetFrameTime(), _runtime.Scene));
             frames++;
+            // A scene loaded at the end of this frame has not run a frame of its own: its widgets still stand as
+            // built, before their first update settles them (touch controls, the carried item's picture), so the
+            // screen keeps the last picture one frame longer.
+            bool unsettled = !ReferenceEquals(_runtime.Scene, stepped);
+            if (frames == 1 && _options.Clock is float clock) SetClock(clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
             // Finding the main camera walks every object of the scene: once a frame serves the ears and the view.
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
-            DrawFrame(camera, captureFinal: last);
+            if (!unsettled || last) DrawFrame(camera, captureFinal: last);
             FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (last) break;
         }
@@ -153,6 +171,15 @@ public sealed class DesktopHost : IDisposable
         if (wanted == _fullscreenSetting) return;
         _fullscreenSetting = wanted;
         if ((wanted == 1) != _fullscreen) ToggleFullscreen();
+    }
+
+    private void FollowMasterVolume()
+    {
+        if (!_audioOpen) return;
+        float volume = Wildhold.Engine.Audio.MasterVolume.Read(_runtime.Settings);
+        if (volume == _masterVolume) return;
+        _masterVolume = volume;
+        Raylib.SetMasterVolume(volume);
     }
 
     private void ToggleFullscreen()

@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>A file of scripted input played into the game.</summary>
     public string? Script { get; init; }
 
+    /// <summary>Where the world's day clock starts, degrees (-180 to 180), to look at dawn, dusk or night; null keeps the world's own.</summary>
+    public float? Clock { get; init; }
+
     /// <summary>Print the usage and stop.</summary>
     public bool Help { get; init; }
 }

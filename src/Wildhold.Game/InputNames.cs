@@ -60,10 +60,13 @@ public static class InputNames
     /// <summary>Turns slow motion on and off.</summary>
     public const string SlowMotion = "SlowMotion";
 
+    /// <summary>The key (not a binding) that takes a screenshot.</summary>
+    public const string ScreenshotKey = "space";
+
     /// <summary>The keys that select hotbar cells, first cell first.</summary>
     public static readonly IReadOnlyList<string> HotbarCells = ["Hotbar1", "Hotbar2", "Hotbar3", "Hotbar4", "Hotbar5"];
 
-    /// <summary>Every name above, for checks that each is bound.</summary>
+    /// <summary>Every binding name above, for checks that each is bound.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Horizontal, Vertical, Jump, Sprint, ScrollWheel, EditBuildableRotation, PlaceBuildable, Attack, Fire1, Fire2,

@@ -1,6 +1,8 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Menus;
+using Wildhold.Game.State;
 
 namespace Wildhold.Worlds;
 
@@ -8,7 +10,7 @@ namespace Wildhold.Worlds;
 public static class WorldCatalog
 {
     /// <summary>The scene loaded when the game starts.</summary>
-    public const string DefaultScene = ForestWorld.SceneName;
+    public const string DefaultScene = SceneNames.StartMenu;
 
     /// <summary>The playable worlds: each describes itself afresh for every build, and the scaffold builds it under its scene name.</summary>
     public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
@@ -20,6 +22,8 @@ public static class WorldCatalog
     public static void RegisterAll(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(SceneNames.StartMenu, StartMenuScene.Build);
+        runtime.Scenes.Register(SceneNames.StartMenu_amazon, StartMenuScene.BuildAmazon);
         foreach (var (sceneName, describe) in Worlds)
             runtime.Scenes.Register(sceneName, scene => WorldScaffold.Build(scene, describe()));
     }

@@ -11,13 +11,14 @@ public class CommandLineTests
         {
             "--scene", "Forest_NewGame", "--data-dir=/tmp/d", "--frames", "90", "--screenshot", "shot.png",
             "--width=800", "--height", "600", "--fullscreen", "--script", "walk.txt", "--msaa", "2", "--no-vsync",
+            "--clock", "-20.5",
         });
 
         Assert.Null(result.Error);
         Assert.Equal(new DesktopOptions
         {
             Scene = "Forest_NewGame", DataDir = "/tmp/d", Frames = 90, Screenshot = "shot.png",
-            Width = 800, Height = 600, Fullscreen = true, Script = "walk.txt", Msaa = 2, NoVsync = true,
+            Width = 800, Height = 600, Fullscreen = true, Script = "walk.txt", Msaa = 2, NoVsync = true, Clock = -20.5f,
         }, result.Options);
         Assert.Equal(0, CommandLine.Parse(new[] { "--msaa=0" }).Options!.Msaa);
     }
@@ -45,6 +46,8 @@ public class CommandLineTests
     [InlineData("--msaa needs 0, 2 or 4", "--msaa", "8")]
     [InlineData("--msaa needs 0, 2 or 4", "--msaa", "4x")]
     [InlineData("--no-vsync takes no value", "--no-vsync=1")]
+    [InlineData("--clock needs degrees from -180 to 180", "--clock", "181")]
+    [InlineData("--clock needs degrees from -180 to 180", "--clock=NaN")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
     {
         var result = CommandLine.Parse(args);

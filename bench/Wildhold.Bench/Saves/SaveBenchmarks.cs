@@ -1,9 +1,11 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization.Formatters.Binary;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
+using Wildhold.Testing.SaveOracle;
 
 namespace Wildhold.Bench.Saves;
 
@@ -13,11 +15,11 @@ namespace Wildhold.Bench.Saves;
 [CategoriesColumn]
 public class SaveBenchmarks
 {
-    private readonly NrbfReader _reader = new(IS_SaveFile.Schema);
+    private readonly DecodingNrbfReader _decodingReader = new(IS_SaveFile.Schema);
+    private readonly NrbfWriter _writer = new(IS_SaveFile.Schema);
+    private readonly StrongBox<int> _written = new();
     private IS_Game _game = null!;
     private byte[] _file = [];
-    private ClassRecord _decodedRoot = null!;
-    private IReadOnlyDictionary<SerializationRecordId, SerializationRecord> _decodedRecords = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -29,15 +31,6 @@ public class SaveBenchmarks
         _file = IS_SaveFile.Write(_game);
         if (!_file.AsSpan().SequenceEqual(PlatformSerialize()))
             throw new InvalidOperationException("The save writer and the platform serializer disagree on the benchmark snapshot.");
-    }
-
-    // Only for the benchmark that needs it: a decoded file kept alive would weigh on every
-    // collection of the others.
-    [GlobalSetup(Target = nameof(MapOnly))]
-    public void SetupDecoded()
-    {
-        Setup();
-        _decodedRoot = (ClassRecord)NrbfDecoder.Decode(new MemoryStream(_file, writable: false), out _decodedRecords);
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Write")]
@@ -53,6 +46,15 @@ public class SaveBenchmarks
     [Benchmark, BenchmarkCategory("Write")]
     public byte[] SaveWrite() => IS_SaveFile.Write(_game);
 
+    // As a save slot writes: from the writer's own buffer to the consumer (here, only its length is
+    // taken), with no copy of the file made.
+    [Benchmark, BenchmarkCategory("Write")]
+    public int SaveWriteInPlace()
+    {
+        _writer.Write(_game, static (bytes, length) => length.Value = bytes.Length, _written);
+        return _written.Value;
+    }
+
     [Benchmark(Baseline = true), BenchmarkCategory("Read")]
     public object PlatformDeserialize()
     {
@@ -65,13 +67,12 @@ public class SaveBenchmarks
     [Benchmark, BenchmarkCategory("Read")]
     public IS_Game SaveRead() => IS_SaveFile.Read(_file);
 
-    // The decoder the save reader is built on, alone: the floor under the reader's time.
+    // The reference reader the tests compare the game's with: the platform's general decoder, then
+    // a mapping of its records onto the classes.
+    [Benchmark, BenchmarkCategory("Read")]
+    public IS_Game DecodingRead() => _decodingReader.Read<IS_Game>(_file);
+
+    // The general decoder alone: the floor under the reference reader's time.
     [Benchmark, BenchmarkCategory("Read")]
     public object DecodeOnly() => NrbfDecoder.Decode(new MemoryStream(_file, writable: false));
-
-    // The reader's own share, on records decoded once: below its share of SaveRead, as the decoder
-    // keeps the element arrays it once made, the records keep their hash codes, and the decoded
-    // file, long since in the oldest generation, costs the young collections nothing.
-    [Benchmark, BenchmarkCategory("Read")]
-    public object MapOnly() => _reader.Map(typeof(IS_Game), _decodedRoot, _decodedRecords, _file.Length);
 }

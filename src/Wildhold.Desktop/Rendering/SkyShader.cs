@@ -4,7 +4,7 @@ using EngineColor = Wildhold.Engine.Rendering.Color;
 
 namespace Wildhold.Desktop.Rendering;
 
-/// <summary>Paints the sky behind everything drawn: the fog colour at the horizon rising to the zenith colour, with a soft sun.</summary>
+/// <summary>Paints the sky behind everything drawn: the fog colour at the horizon rising to the zenith colour, with a soft sun by day and a pale moon by night.</summary>
 /// <remarks>
 /// One triangle covers the view at the far plane and is drawn after the opaque meshes, so the depth
 /// test leaves out every pixel they cover and only open sky is shaded.
@@ -33,6 +33,7 @@ public sealed class SkyShader : IDisposable
         uniform vec3 horizonColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
+        uniform vec2 night;
         out vec4 finalColor;
         void main()
         {
@@ -41,13 +42,16 @@ public sealed class SkyShader : IDisposable
             float height = clamp(dir.y, 0.0, 1.0);
             vec3 colour = mix(horizonColor, zenithColor, 1.0 - pow(1.0 - height, 2.5));
             float toSun = max(dot(dir, -sunDirection), 0.0);
-            colour += sunColor * (smoothstep(0.9994, 0.9997, toSun) * 1.5 + pow(toSun, 300.0) * 0.35 + pow(toSun, 12.0) * 0.08);
+            if (night.x < 0.5)
+                colour += sunColor * (smoothstep(0.9994, 0.9997, toSun) * 1.5 + pow(toSun, 300.0) * 0.35 + pow(toSun, 12.0) * 0.08);
+            else if (night.y > 0.5)
+                colour = mix(colour, vec3(0.86, 0.88, 0.94), smoothstep(0.99965, 0.99985, toSun)) + vec3(0.05, 0.06, 0.09) * pow(toSun, 60.0);
             finalColor = vec4(colour, 1.0);
         }
         """;
 
     private readonly Shader _shader;
-    private readonly int _viewport, _forward, _right, _up, _halfExtent, _zenith, _horizon, _sunDirection, _sunColor;
+    private readonly int _viewport, _forward, _right, _up, _halfExtent, _zenith, _horizon, _sunDirection, _sunColor, _night;
     private readonly uint _vao, _vbo;
 
     /// <summary>Compiles the sky shader and its covering triangle; needs the window's GL context.</summary>
@@ -65,6 +69,7 @@ public sealed class SkyShader : IDisposable
         _horizon = Uniform("horizonColor");
         _sunDirection = Uniform("sunDirection");
         _sunColor = Uniform("sunColor");
+        _night = Uniform("night");
 
         // Counter-clockwise, reaching past two corners so the whole view is inside it.
         var corners = stackalloc float[] { -1, -1, 0, 3, -1, 0, -1, 3, 0 };
@@ -78,9 +83,9 @@ public sealed class SkyShader : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
-    /// <summary>Fills the open sky of the current viewport (pixels from the bottom left of the framebuffer) as a view sees it; depth testing must be on.</summary>
+    /// <summary>Fills the open sky of the current viewport (pixels from the bottom left of the framebuffer) as a view sees it; depth testing must be on. At night the direction given is the moon's, shown only when asked.</summary>
     public void Draw(in CameraView view, int viewportX, int viewportY, int width, int height,
-        EngineColor zenith, EngineColor horizon, Vector3 sunDirection, Vector3 sunColor)
+        EngineColor zenith, EngineColor horizon, Vector3 sunDirection, Vector3 sunColor, bool night = false, bool moonShown = false)
     {
         Rlgl.EnableShader(_shader.Id);
         Set(_viewport, new Vector4(viewportX, viewportY, width, height), ShaderUniformDataType.Vec4);
@@ -92,6 +97,7 @@ public sealed class SkyShader : IDisposable
         Set(_horizon, new Vector3(horizon.R, horizon.G, horizon.B), ShaderUniformDataType.Vec3);
         Set(_sunDirection, sunDirection, ShaderUniformDataType.Vec3);
         Set(_sunColor, sunColor, ShaderUniformDataType.Vec3);
+        Set(_night, new Vector2(night ? 1 : 0, moonShown ? 1 : 0), ShaderUniformDataType.Vec2);
         Rlgl.DisableDepthMask();
         Rlgl.EnableVertexArray(_vao);
         Rlgl.DrawVertexArray(0, 3);

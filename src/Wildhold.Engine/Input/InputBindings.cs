@@ -56,6 +56,13 @@ public sealed class InputBindings
         foreach (var binding in DefaultBindings.Create()) Set(binding);
     }
 
+    /// <summary>Writes the whole table as the bindings file, replacing the old one atomically (a crash leaves the old file or the new, never a torn one).</summary>
+    public void Save(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        folder.WriteAtomically(FileName, Encoding.UTF8.GetBytes(ToString()));
+    }
+
     /// <summary>The defaults with the player's file applied over them; problems with the file go to the log.</summary>
     public static InputBindings Load(DataFolder folder, Log log)
     {

@@ -42,6 +42,7 @@ public sealed class InputSystem
     private readonly BindingEvaluator _names = new();
     private readonly StringBuilder _typed = new();
     private uint _usedBits;
+    private long _menuKeysFrame = long.MinValue / 2;
     private bool _realMouse0Pressed;
     private bool _realMouse0Released;
     private bool _touchActivity;
@@ -96,6 +97,12 @@ public sealed class InputSystem
         };
         set => _runtime.Settings.SetInt(SchemeSettingKey, (int)value);
     }
+
+    /// <summary>True while a page that answers Escape itself (the controls page) is open: it said so this frame or the last; the menus then leave Escape to it.</summary>
+    public bool MenuKeysTaken => _menuKeysFrame >= _runtime.Time.FrameCount - 1;
+
+    /// <summary>Says, once a frame, that a page takes Escape for itself; it lapses by itself a frame after the last call.</summary>
+    public void TakeMenuKeys() => _menuKeysFrame = _runtime.Time.FrameCount;
 
     /// <summary>Set by the game: true while the player is in game (walking and looking), false in windows and menus.</summary>
     public bool PointerCaptureWanted { get; set; }

@@ -123,9 +123,6 @@ public sealed class PhysicsWorld : IDisposable
 
     internal bool InStep => _stepper.InStep;
 
-    /// <summary>Bodies and colliders the last update of the world looked at.</summary>
-    internal int LastSyncTouched => _sync.LastTouched;
-
     internal void Register(Collider collider) => _sync.Register(collider);
 
     internal void Register(Rigidbody body) => _sync.Register(body);

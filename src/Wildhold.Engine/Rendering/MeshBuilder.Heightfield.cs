@@ -75,7 +75,7 @@ public static partial class MeshBuilder
             slot = positions.Count;
             slots.Add((gx, gz), slot);
             positions.Add(new Vector3(gx * cellSize, heights[gx, gz], gz * cellSize));
-            normals.Add(GridNormal(heights, cellSize, gx, gz));
+            normals.Add(field.SampleNormal(gx, gz));
             vertexColors.Add(colors?[gx, gz] ?? Color.White);
             return slot;
         }
@@ -120,7 +120,7 @@ public static partial class MeshBuilder
         {
             int gx = x0 + x, gz = z0 + z, v = z * columns + x;
             positions[v] = new Vector3(gx * cellSize, heights[gx, gz], gz * cellSize);
-            normals[v] = GridNormal(heights, cellSize, gx, gz);
+            normals[v] = field.SampleNormal(gx, gz);
             vertexColors[v] = colors?[gx, gz] ?? Color.White;
         }
         var indices = new int[cellsX * cellsZ * 6];
@@ -134,16 +134,6 @@ public static partial class MeshBuilder
             indices[k++] = v10; indices[k++] = v01; indices[k++] = v11;
         }
         return new Mesh(name, positions, indices, normals, vertexColors);
-    }
-
-    private static Vector3 GridNormal(float[,] h, float cellSize, int x, int z)
-    {
-        int maxX = h.GetLength(0) - 1, maxZ = h.GetLength(1) - 1;
-        int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, maxX);
-        int zb = Math.Max(z - 1, 0), zf = Math.Min(z + 1, maxZ);
-        float dx = (h[xr, z] - h[xl, z]) / ((xr - xl) * cellSize);
-        float dz = (h[x, zf] - h[x, zb]) / ((zf - zb) * cellSize);
-        return Vector3.Normalize(new Vector3(-dx, 1, -dz));
     }
 
     private static void CheckHeightfield(Grid field, Color[,]? colors)

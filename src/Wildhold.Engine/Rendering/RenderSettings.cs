@@ -26,4 +26,7 @@ public sealed class RenderSettings
 
     /// <summary>The directional light that acts as the sun, if any.</summary>
     public Light? Sun { get; set; }
+
+    /// <summary>The object that stands for the moon: while it is active and the sun is below the horizon, the sky shows a moon opposite the sun and the light comes from there.</summary>
+    public Scenes.GameObject? Moon { get; set; }
 }

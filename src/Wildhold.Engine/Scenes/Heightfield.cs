@@ -73,6 +73,18 @@ public sealed class Heightfield
         return Vector3.Normalize(new Vector3(-dhdx, 1, -dhdz));
     }
 
+    /// <summary>The smooth normal at a sample, from the slope between its neighbours (one-sided at the rim); what a mesh of the field shades with.</summary>
+    public Vector3 SampleNormal(int x, int z)
+    {
+        var h = Heights;
+        int maxX = SamplesX - 1, maxZ = SamplesZ - 1;
+        int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, maxX);
+        int zb = Math.Max(z - 1, 0), zf = Math.Min(z + 1, maxZ);
+        float dx = (h[xr, z] - h[xl, z]) / ((xr - xl) * CellSize);
+        float dz = (h[x, zf] - h[x, zb]) / ((zf - zb) * CellSize);
+        return Vector3.Normalize(new Vector3(-dx, 1, -dz));
+    }
+
     /// <summary>The lowest and the highest sample, read from the heights as they are now.</summary>
     public (float Min, float Max) Range()
     {

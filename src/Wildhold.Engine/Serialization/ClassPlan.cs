@@ -7,15 +7,20 @@ internal sealed class ClassPlan : TypePlan
 {
     private MemberPlan[] _members = [];
     private string[] _memberNames = [];
+    private MemberLayout[] _layout = [];
 
     public ClassPlan(Type type, int index) : base(type, type.FullName!, index)
     {
         LibraryName = type.Assembly.FullName!;
+        LibraryNameBytes = Serialization.MemberLayout.Bytes(LibraryName);
         LibrarySimpleName = type.Assembly.GetName().Name!;
     }
 
     /// <summary>The full name of the module holding the class, as its library record carries it.</summary>
     public string LibraryName { get; }
+
+    /// <summary>The library name in UTF-8, as a file carries it.</summary>
+    public byte[] LibraryNameBytes { get; }
 
     /// <summary>The module's short name; reading compares only this, so a new build version still reads old files.</summary>
     public string LibrarySimpleName { get; }
@@ -24,11 +29,14 @@ internal sealed class ClassPlan : TypePlan
 
     public string[] MemberNames => _memberNames;
 
+    public override MemberLayout[] MemberLayout => _layout;
+
     // Members refer to other plans, so the schema sets them once every plan of the schema exists.
     public void SetMembers(MemberPlan[] members)
     {
         _members = members;
         _memberNames = Array.ConvertAll(members, m => m.Name);
+        _layout = Array.ConvertAll(members, m => Serialization.MemberLayout.Of(m.Name, m.Kind, m.Target));
     }
 
     // No constructor runs, as with the platform's serializer: every member is then set from the file.

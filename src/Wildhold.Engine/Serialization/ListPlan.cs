@@ -14,7 +14,15 @@ internal abstract class ListPlan : TypePlan
         ElementKind = elementKind;
         ElementPlan = elementPlan;
         Array = array;
+        MemberLayout =
+        [
+            Serialization.MemberLayout.Items(elementKind),
+            Serialization.MemberLayout.Of(SizeMember, MemberKind.Int32, null),
+            Serialization.MemberLayout.Of(VersionMember, MemberKind.Int32, null),
+        ];
     }
+
+    public override MemberLayout[] MemberLayout { get; }
 
     public MemberKind ElementKind { get; }
 
@@ -31,8 +39,8 @@ internal abstract class ListPlan : TypePlan
 
     protected abstract int Version(object list);
 
-    /// <summary>Builds the list from its decoded element array, which the session has checked is of this list's element kind.</summary>
-    public abstract object Read(NrbfReadSession session, object items, int size);
+    /// <summary>Builds the list from the first entries of its element array record, which the session has checked is of this list's element kind.</summary>
+    public abstract object Read(NrbfReadSession session, int items, int size);
 
     public override void WriteLibraries(NrbfWriteSession session)
     {

@@ -9,6 +9,7 @@ internal static class NrbfCodes
     public const byte ClassWithMembersAndTypes = 5;
     public const byte BinaryObjectString = 6;
     public const byte BinaryArray = 7;
+    public const byte MemberPrimitiveTyped = 8;
     public const byte MemberReference = 9;
     public const byte ObjectNull = 10;
     public const byte MessageEnd = 11;
@@ -20,8 +21,10 @@ internal static class NrbfCodes
 
     public const byte TypePrimitive = 0;
     public const byte TypeString = 1;
+    public const byte TypeObject = 2;
     public const byte TypeSystemClass = 3;
     public const byte TypeClass = 4;
+    public const byte TypeObjectArray = 5;
     public const byte TypeStringArray = 6;
     public const byte TypePrimitiveArray = 7;
 

@@ -1,33 +1,51 @@
-using System.Formats.Nrbf;
-using System.Runtime.Serialization;
-using System.Text;
-
 namespace Wildhold.Engine.Serialization;
 
 /// <summary>
-/// Reads an MS-NRBF file back onto a schema's classes, safely: it never loads a type named in the
-/// file and allocates only in proportion to the file's size. Shared objects and references to
-/// objects written later are accepted; anything else that is not a sound graph of the expected
-/// classes is a <see cref="SaveFormatException"/>. Safe to share between threads.
+/// Reads an MS-NRBF file back onto a schema's classes straight from its bytes, safely: it accepts
+/// only the record shapes the schema's writer produces, never loads a type named in a file, and
+/// allocates little beyond the objects it returns, within limits on the file's size, its records
+/// and its list elements. Shared objects and references to objects written later are accepted;
+/// anything else that is not a sound graph of the expected classes is a
+/// <see cref="SaveFormatException"/>. Safe to share between threads.
 /// </summary>
 public sealed class NrbfReader
 {
-    /// <summary>The default size limit: far above any save, far below what would hurt to decode.</summary>
-    public const int DefaultMaxBytes = 64 * 1024 * 1024;
+    // The defaults are set from the largest save a played world makes, with a wide margin: a world
+    // of 4,000 dropped items saves to 172 KB, about 4,000 records and as many list elements. Every
+    // file within them reads in a few tens of milliseconds and a few tens of megabytes.
+
+    /// <summary>The default size limit: 4 MiB, 24 times the 4,000-drop save (room for about 95,000 drops).</summary>
+    public const int DefaultMaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>The default limit on records (objects, lists, arrays, strings and libraries) in one file: 131,072, above what 4 MiB of saved objects can hold.</summary>
+    public const int DefaultMaxRecords = 128 * 1024;
+
+    /// <summary>The default limit on list elements read from one file, counting a shared array once per list that reads it: 524,288.</summary>
+    public const int DefaultMaxElements = 512 * 1024;
 
     private readonly NrbfSchema _schema;
 
-    /// <summary>Creates a reader for the classes of the schema and files up to a size.</summary>
-    public NrbfReader(NrbfSchema schema, int maxBytes = DefaultMaxBytes)
+    /// <summary>Creates a reader for the classes of the schema within the given limits.</summary>
+    public NrbfReader(NrbfSchema schema, int maxBytes = DefaultMaxBytes, int maxRecords = DefaultMaxRecords, int maxElements = DefaultMaxElements)
     {
         ArgumentNullException.ThrowIfNull(schema);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxRecords);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxElements);
         _schema = schema;
         MaxBytes = maxBytes;
+        MaxRecords = maxRecords;
+        MaxElements = maxElements;
     }
 
-    /// <summary>Files longer than this are refused before they are decoded.</summary>
+    /// <summary>Files longer than this are refused before they are read.</summary>
     public int MaxBytes { get; }
+
+    /// <summary>Files with more records than this are refused.</summary>
+    public int MaxRecords { get; }
+
+    /// <summary>Files whose lists hold more elements than this, all lists together, are refused.</summary>
+    public int MaxElements { get; }
 
     /// <summary>Reads a file whose root object must be a <typeparamref name="T"/>.</summary>
     public T Read<T>(byte[] data) where T : class => (T)Read(typeof(T), data);
@@ -38,28 +56,9 @@ public sealed class NrbfReader
         ArgumentNullException.ThrowIfNull(data);
         var rootPlan = _schema.ClassPlanOf(rootType);
         CheckLength(data.Length);
-        var (root, records) = Decode(data);
-        return Map(rootPlan, root, records, data.Length);
-    }
-
-    /// <summary>Maps a decoded file of the given length onto the schema's classes.</summary>
-    internal object Map(Type rootType, ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, long length) =>
-        Map(_schema.ClassPlanOf(rootType), root, records, length);
-
-    private object Map(ClassPlan rootPlan, ClassRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, long length)
-    {
-        using var session = new NrbfReadSession(_schema, length);
-        session.CheckRoot(root, rootPlan);
-        int objects = session.CheckAllClassesKnown(records.Values);
-        try
-        {
-            return session.ReadRoot(root, rootPlan, objects);
-        }
-        catch (Exception e) when (IsDecodingError(e))
-        {
-            // The decoder resolves some references only when their values are asked for.
-            throw new SaveFormatException($"the file is not a well-formed MS-NRBF graph ({e.Message})", e);
-        }
+        using var session = new NrbfReadSession(_schema, rootPlan, data, MaxRecords, MaxElements);
+        session.Scan();
+        return session.ReadRoot();
     }
 
     /// <summary>Refuses a file by its length alone, before its bytes are read.</summary>
@@ -68,30 +67,4 @@ public sealed class NrbfReader
         if (length > MaxBytes)
             throw new SaveFormatException($"the file is {length} bytes long, more than the {MaxBytes} bytes a save may have");
     }
-
-    private static (ClassRecord Root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> Records) Decode(byte[] data)
-    {
-        using var stream = new MemoryStream(data, writable: false);
-        SerializationRecord root;
-        IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records;
-        try
-        {
-            root = NrbfDecoder.Decode(stream, out records, options: null, leaveOpen: true);
-        }
-        catch (Exception e) when (IsDecodingError(e))
-        {
-            throw new SaveFormatException(e is EndOfStreamException
-                ? "the file ends before its object graph does"
-                : $"the file is not a well-formed MS-NRBF graph ({e.Message})", e);
-        }
-        if (stream.Position != data.Length)
-            throw new SaveFormatException($"{data.Length - stream.Position} bytes follow the end of the object graph");
-        if (root is not ClassRecord rootClass)
-            throw new SaveFormatException($"the root object is a {root.RecordType} record, not a class record");
-        return (rootClass, records);
-    }
-
-    private static bool IsDecodingError(Exception e) =>
-        e is SerializationException or IOException or NotSupportedException or DecoderFallbackException
-            or FormatException or OverflowException or InvalidDataException or ArgumentException;
 }

@@ -31,6 +31,11 @@ public sealed class NrbfSchema
 
     internal int PlanCount => _plans.Count;
 
+    /// <summary>Every plan of the schema, by index.</summary>
+    internal IReadOnlyList<TypePlan> Plans => _plans;
+
+    internal TypePlan Plan(int index) => _plans[index];
+
     internal ClassPlan ClassPlanOf(Type type) =>
         _classes.TryGetValue(type, out var plan)
             ? plan

@@ -49,6 +49,22 @@ public sealed class NrbfWriter
         }
     }
 
+    /// <summary>Writes the graph and hands its bytes to an action without copying them out; they are valid only during the call.</summary>
+    public void Write<TState>(object root, ReadOnlySpanAction<byte, TState> consume, TState state)
+    {
+        ArgumentNullException.ThrowIfNull(consume);
+        var session = Rent();
+        try
+        {
+            WriteGraph(session, root);
+            consume(session.Written, state);
+        }
+        finally
+        {
+            _spare = session;
+        }
+    }
+
     // One session is kept for reuse; a writer used from two threads at once makes a second one.
     private NrbfWriteSession Rent() => Interlocked.Exchange(ref _spare, null) ?? new NrbfWriteSession();
 

@@ -7,8 +7,15 @@ internal abstract class TypePlan
     {
         Type = type;
         Name = name;
+        NameBytes = Serialization.MemberLayout.Bytes(name);
         Index = index;
     }
+
+    /// <summary>The type's name as the format carries it, in UTF-8, to compare with a file's bytes.</summary>
+    public byte[] NameBytes { get; }
+
+    /// <summary>The members a record of the type declares, in order; none for arrays.</summary>
+    public virtual MemberLayout[] MemberLayout => [];
 
     /// <summary>The type this plan serves.</summary>
     public Type Type { get; }

@@ -1,4 +1,5 @@
-using System.Formats.Nrbf;
+using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Wildhold.Engine.Serialization;
@@ -15,20 +16,35 @@ internal sealed class TypedListPlan<T> : ListPlan
 
     protected override int Version(object list) => ListAccess<T>.Version((List<T>)list);
 
-    public override object Read(NrbfReadSession session, object items, int size)
+    public override object Read(NrbfReadSession session, int items, int size)
     {
         // Only the first `_size` entries carry content, so the list gets exactly that many.
         var list = new List<T>(size);
         CollectionsMarshal.SetCount(list, size);
         var target = CollectionsMarshal.AsSpan(list);
-        if (ElementKind != MemberKind.Class)
+        ref var first = ref MemoryMarshal.GetReference(target);
+        switch (ElementKind)
         {
-            ((SZArrayRecord<T>)items).GetArray().AsSpan(0, size).CopyTo(target!);
-            return list;
+            case MemberKind.Int32 or MemberKind.Single:
+                CopyLittleEndian(session.PrimitiveElements(items, size, 4), MemoryMarshal.CreateSpan(ref Unsafe.As<T, int>(ref first), size));
+                break;
+            case MemberKind.Boolean:
+                var bytes = session.PrimitiveElements(items, size, 1);
+                var flags = MemoryMarshal.CreateSpan(ref Unsafe.As<T, bool>(ref first), size);
+                for (int i = 0; i < size; i++) flags[i] = bytes[i] != 0;
+                break;
+            default:
+                // The elements are references: the session stores only objects of the element class (or strings) there.
+                session.ReadElements(items, this, MemoryMarshal.CreateSpan(ref Unsafe.As<T, object?>(ref first), size));
+                break;
         }
-        var records = ((SZArrayRecord<SerializationRecord>)items).GetArray();
-        for (int i = 0; i < size; i++)
-            target[i] = (T)session.ReadElement(records[i], ElementPlan!, this, i)!;
         return list;
+    }
+
+    private static void CopyLittleEndian(ReadOnlySpan<byte> bytes, Span<int> target)
+    {
+        var source = MemoryMarshal.Cast<byte, int>(bytes);
+        if (BitConverter.IsLittleEndian) source.CopyTo(target);
+        else BinaryPrimitives.ReverseEndianness(source, target);
     }
 }

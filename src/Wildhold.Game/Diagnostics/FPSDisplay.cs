@@ -22,7 +22,9 @@ public class FPSDisplay : Behaviour
         float msec = deltaTime * 1000f;
         // Before any time has passed there is no rate to show rather than an infinite one.
         float fps = deltaTime > 0 ? 1f / deltaTime : 0f;
-        gui.Label(0, 0, w, h * 2 / 100, ReadOut(msec, fps), _style);
+        // The text stands twice as tall as its box and would touch the very edge: a small inset keeps its top on screen.
+        int inset = Math.Max(h / 200, 1);
+        gui.Label(inset, inset, w - inset, h * 2 / 100, ReadOut(msec, fps), _style);
     }
 
     // Written into a stack buffer first: the shown text changes far less often than every frame.

@@ -12,8 +12,8 @@ public class screenshots : Behaviour
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.GetKey("space")) Runtime.Log.Info("space");
-        if (input.GetKeyDown("space"))
+        if (input.GetKey(InputNames.ScreenshotKey)) Runtime.Log.Info("space");
+        if (input.GetKeyDown(InputNames.ScreenshotKey))
         {
             Runtime.Log.Info("aa");
             counter += 1;

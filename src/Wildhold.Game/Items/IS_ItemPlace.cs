@@ -52,14 +52,15 @@ public class IS_ItemPlace : IS_InteractableMouse
 
     public override void OnMouseClickLeftIndividual()
     {
-        if (Runtime.Input.GetButton(InputNames.FastItemReposition) && storageTypesHandler is not null)
-        {
-            FastMove(storageTypesHandler);
-            return;
-        }
+        // Crafting cells only show items: a fast move from one would copy its item for free.
         if (isOther)
         {
             OnMouseClickLeftIndividualDeeper();
+            return;
+        }
+        if (Runtime.Input.GetButton(InputNames.FastItemReposition) && storageTypesHandler is not null)
+        {
+            FastMove(storageTypesHandler);
             return;
         }
         if (clickOnlyOneTime) return;

@@ -8,7 +8,7 @@ namespace Wildhold.Game.Items;
 /// <summary>The item carried on the pointer while the inventory is open; its picture flips sides near the screen edges.</summary>
 public class IS_MouseItem : Behaviour
 {
-    private const int EdgeMargin = 48;
+    private static readonly Vector2 EdgeMargin = new(48, 48);
     private static readonly Vector2 FlippedOffset = new(16, 16);
 
     public int itemID = Ids.None;
@@ -55,7 +55,7 @@ public class IS_MouseItem : Behaviour
     /// <summary>Moves the picture to the other side of the pointer near an edge; it stays there until the opposite edge.</summary>
     public void FixPosition()
     {
-        var limits = PointerPanel.EdgeLimits(Runtime.Screen, EdgeMargin, EdgeMargin);
+        var limits = PointerPanel.EdgeLimits(myCanvas, Runtime.Screen, EdgeMargin, FlippedOffset, graphicsTransform);
         (xLimit, yLimit) = (limits.X, limits.Y);
         if (graphicsTransform is null) return;
         var position = PointerPanel.PositionInCanvas(this);

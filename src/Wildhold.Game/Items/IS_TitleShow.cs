@@ -8,8 +8,7 @@ namespace Wildhold.Game.Items;
 /// <summary>The item tooltip: title and description of the filled slot under the pointer, beside the pointer.</summary>
 public class IS_TitleShow : Behaviour
 {
-    private const int EdgeMarginY = 64;
-    private const int EdgeMarginX = 256;
+    private static readonly Vector2 EdgeMargin = new(256, 64);
     private static readonly Vector2 FlippedOffset = new(32, 8);
 
     public IS_ItemsDatabase? database;
@@ -35,7 +34,7 @@ public class IS_TitleShow : Behaviour
     /// <summary>Moves the panel to the other side of the pointer near an edge; it stays there until the opposite edge.</summary>
     public void FixPosition()
     {
-        var limits = PointerPanel.EdgeLimits(Runtime.Screen, EdgeMarginX, EdgeMarginY);
+        var limits = PointerPanel.EdgeLimits(myCanvas, Runtime.Screen, EdgeMargin, FlippedOffset, graphicsRectTransform);
         (xLimit, yLimit) = (limits.X, limits.Y);
         if (graphicsRectTransform is null) return;
         var position = PointerPanel.PositionInCanvas(this);

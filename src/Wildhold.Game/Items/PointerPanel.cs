@@ -6,7 +6,10 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Game.Items;
 
 /// <summary>The rule every pointer-following panel keeps: its origin under the pointer, its visible part flipped to the other side near a screen edge.</summary>
-/// <remarks>The limits are screen pixels compared with canvas units, which agree only at the reference resolution.</remarks>
+/// <remarks>
+/// Positions, margins and limits are all canvas units, so the rule holds at every screen size; and a
+/// panel flips before any part of it can leave the screen, however far it reaches past its margin.
+/// </remarks>
 public static class PointerPanel
 {
     /// <summary>Moves the origin under the pointer through the canvas's rectangle; without a canvas it stays where it is.</summary>
@@ -17,9 +20,14 @@ public static class PointerPanel
         origin.Position = canvasRect.TransformPoint(canvasRect.InverseTransformPoint(pointer));
     }
 
-    /// <summary>Half the screen in whole pixels less the margins, as the x and y limits.</summary>
-    public static Vector2 EdgeLimits(Screen screen, int marginX, int marginY) =>
-        new(screen.Width / 2 - marginX, screen.Height / 2 - marginY);
+    /// <summary>Half the canvas less, on each axis, the margin or how far the panel reaches from the pointer (its flipped offset and its size), whichever is larger; in canvas units.</summary>
+    /// <remarks>Without a canvas the screen's pixels stand in for canvas units.</remarks>
+    public static Vector2 EdgeLimits(Canvas? canvas, Screen screen, Vector2 margin, Vector2 flippedOffset, RectTransform? panel)
+    {
+        var half = canvas is not null ? canvas.RootCanvas.Size / 2 : new Vector2(screen.Width, screen.Height) / 2;
+        var reach = panel is null ? Vector2.Zero : Vector2.Abs(flippedOffset) + panel.Size;
+        return half - Vector2.Max(margin, reach);
+    }
 
     /// <summary>The origin's position relative to the canvas centre, in canvas units (its world position when it has no rectangle).</summary>
     public static Vector2 PositionInCanvas(Component origin)

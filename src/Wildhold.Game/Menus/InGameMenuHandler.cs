@@ -1,6 +1,7 @@
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Ads;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Movement;
 using Wildhold.Game.State;
@@ -24,6 +25,7 @@ public class InGameMenuHandler : Behaviour
     /// <summary>The in-game menu is open; windows and their buttons ignore input meanwhile. Process-wide.</summary>
     public static bool inPause;
 
+    public static DS_Player? lineOfSightScript;
     public static FirstPersonController? playerController;
 
     public GameObject? inGameMenu_Main;
@@ -48,13 +50,21 @@ public class InGameMenuHandler : Behaviour
 
     protected override void Update()
     {
-        if (Runtime.Input.GetButtonDown(OpenCloseInput)) Clicked_Open_Close_InGameMenu_Button();
+        // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
+        if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
+        // The key backs out of a window to the main panel first, as players expect of a menu.
+        if (inPause && inGameMenu_Options is { ActiveSelf: true }) backSettings();
+        else if (inPause && (IsShown(inGameMenu_Save) || IsShown(inGameMenu_Load))) Click_Back();
+        else Clicked_Open_Close_InGameMenu_Button();
     }
+
+    private static bool IsShown(Behaviour? window) => window is { GameObject.ActiveSelf: true };
 
     public void FindObjectsOfType()
     {
         var player = Scene.FindWithTag(PlayerTag);
         playerController = player?.GetComponent<FirstPersonController>();
+        lineOfSightScript = player?.GetComponent<DS_Player>();
         chara = player?.GetComponent<TouchLookController>();
     }
 
@@ -66,8 +76,9 @@ public class InGameMenuHandler : Behaviour
 
     public void pauza()
     {
-        if (!inPause) Open();
-        else Close();
+        if (inPause) Close();
+        // A dead player has the death menu; this one would start time behind it when it closed.
+        else if (!PlayerDeathMenu.IsShownIn(Scene)) Open();
     }
 
     public void Click_Save() => ShowWindow(inGameMenu_Save?.GameObject, () => inGameMenu_Save!.PrepareSavedGames());
@@ -81,6 +92,9 @@ public class InGameMenuHandler : Behaviour
         inGameMenu_Options?.SetActive(false);
         inGameMenu_Main?.SetActive(true);
         StoreSettings();
+        // Found once after the start; a player made later (or gone since) is looked up again.
+        if (lineOfSightScript is not { IsDestroyed: false }) FindObjectsOfType();
+        lineOfSightScript?.lineOfSight();
     }
 
     public void Click_Back()
@@ -96,7 +110,7 @@ public class InGameMenuHandler : Behaviour
 
     private void Open()
     {
-        Scene.FindObjectOfType<IS_FullInventory>()?.Close();
+        FullInventory?.Close();
         // After the inventory's close, which puts the player back in game.
         IS_MouseLockController.EnterInventory();
         inPause = true;
@@ -108,9 +122,13 @@ public class InGameMenuHandler : Behaviour
     {
         AdDisplay?.CancelInvoke(nameof(showAD.pause));
         IS_MouseLockController.ExitTotalPause();
+        // A chest window stays open behind the menu; the player goes back to it, not to walking.
+        if (FullInventory is { storageIsOpened: true }) IS_MouseLockController.EnterInventory();
         inPause = false;
         HideWindows();
     }
+
+    private IS_FullInventory? FullInventory => Scene.FindObjectOfType<IS_FullInventory>();
 
     // The settings panel closes with the rest: a menu closed from it must not leave it over the world.
     private void HideWindows()

@@ -9,6 +9,7 @@ public static class SlotLabels
     public const string Empty = "not saved yet";
     public const string DamagedMark = " (damaged)";
     public const string DamagedEmpty = "damaged save";
+    public const string Unnamed = "unnamed game";
 
     /// <summary>Reads save slots 1 to 5 from their files and labels them, one label per slot in slot order.</summary>
     public static void ReadAndLabel(Label?[] labels)
@@ -24,6 +25,8 @@ public static class SlotLabels
     public static string TextOf(int slot)
     {
         string? name = SaveSlots.PlayerName(slot);
+        // A game saved without a typed name still shows that the slot holds one.
+        if (name is not null && string.IsNullOrWhiteSpace(name)) name = Unnamed;
         if (!IS_SaveLoad.IsDamaged(slot)) return name ?? Empty;
         return name is null ? DamagedEmpty : name + DamagedMark;
     }

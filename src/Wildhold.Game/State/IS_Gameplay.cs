@@ -29,7 +29,9 @@ public class IS_Gameplay : Behaviour
     public List<Prefab> aisPrefabs = new();
     public WS_DayNightCycle? dayNightCycle;
     public List<Prefab> playersPrefabs = new();
+    public DS_Player? playerStats;
     public GameStatistics? gameStatistics;
+    public DS_BulletsStorage? bulletsStorage;
     public DS_RangedHandler? bulletsLoaded;
     public AchievementsHandler? achievementsHandler;
     public GameObject? hrac;
@@ -123,8 +125,10 @@ public class IS_Gameplay : Behaviour
         RestoreItemDrops(game);
         RestoreChests(game);
         RestoreBuildables(game);
+        RestoreVitals(game);
         RestoreAchievements(game);
         RestoreStatistics(game);
+        RestoreAmmunition(game);
         restoredRigStarting = true;
     }
 
@@ -174,6 +178,11 @@ public class IS_Gameplay : Behaviour
             }
             body.Transform.Rotation = rot;
             body.Transform.Position = pos;
+            if (body.GetComponent<DS_Player>() is { } vitals)
+            {
+                if (float.IsFinite(saved.health)) vitals.health = saved.health;
+                vitals.characterID = saved.playerID;
+            }
             // The look turns the body every frame; it carries on from the saved heading.
             body.GetComponent<TouchLookController>()?.FaceHeading(EulerMath.ToEuler(body.Transform.LocalRotation).Y);
             tempPlayer = copy;
@@ -266,6 +275,33 @@ public class IS_Gameplay : Behaviour
             var copy = Scene.Instantiate(template, pos, rot);
             if (copy.GetComponent<BS_Buildable>() is { } buildable) buildable.buildableID = saved.buildableID;
         }
+    }
+
+    private void RestoreVitals(IS_Game game)
+    {
+        playerStats = tempPlayer?.GetComponentInChildren<IS_PlayerAndInventory>()?.player?.GetComponent<DS_Player>();
+        if (playerStats is null) { Fault("vitals", "the player has no vitals; the saved ones were left out."); return; }
+        if (game.playerStats is not { } saved || !float.IsFinite(saved.health + saved.hunger + saved.hydration))
+        {
+            Fault("saved vitals", "the saved vitals are missing or not numbers; the player keeps fresh ones.");
+            return;
+        }
+        playerStats.health = saved.health;
+        playerStats.hunger = saved.hunger;
+        playerStats.hydration = saved.hydration;
+    }
+
+    // Each live list decides how many of its entries are written; a shorter saved list leaves the rest as the world starts them.
+    private void RestoreAmmunition(IS_Game game)
+    {
+        var body = tempPlayer?.GetComponentInChildren<IS_PlayerAndInventory>()?.player;
+        bulletsLoaded = body?.GetComponentInChildren<DS_RangedHandler>();
+        bulletsStorage = Scene.Find(DS_BulletsStorage.ObjectName)?.GetComponent<DS_BulletsStorage>() ?? body?.GetComponentInChildren<DS_BulletsStorage>();
+        if (bulletsStorage is null) { Fault("ammunition", "the world has no bullet reserves; the saved ones were left out."); return; }
+        var saved = game.bullets?.bulletsLeft ?? [];
+        var live = bulletsStorage.bulletsLeft;
+        if (saved.Count < live.Count) Fault("ammunition length", $"the save has reserves of {saved.Count} bullet types of {live.Count}; the rest start full.");
+        for (int i = 0; i < live.Count && i < saved.Count; i++) live[i] = Math.Max(saved[i], 0);
     }
 
     private void RestoreAchievements(IS_Game game)

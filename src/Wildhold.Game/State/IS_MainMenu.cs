@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Achievements;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.World;
 
@@ -33,8 +34,10 @@ public class IS_MainMenu : Behaviour
     public IS_AIsFinder? aisFinder;
     public IS_DaytimeFinder? daytimeFinder;
     public IS_PlayerFinder? playerFinder;
+    public DS_Player? playerStatsFinder;
     public AchievementsHandler? achievementsFinder;
     public GameStatistics? gameStatistics;
+    public IS_BulletsLeftFinder? bulletsFinder;
     public IS_ItemsStorage? storage;
     public IS_Gameplay? gameplay;
     public Menu currentMenu;
@@ -56,7 +59,9 @@ public class IS_MainMenu : Behaviour
         CaptureCreatures(game);
         CaptureDaytime(game);
         CaptureAchievements(game);
+        CaptureVitals(game);
         CaptureStatistics(game);
+        CaptureAmmunition(game);
         game.worldID.worldName = isNewGame ? whatLevelLoad : Scene.Name;
         if (SaveSlots.IsSaveSlot(slotID)) SaveSlots.Save(slotID);
     }
@@ -106,7 +111,8 @@ public class IS_MainMenu : Behaviour
         {
             if (rig is not { IsDestroyed: false, player: { IsDestroyed: false } body }) continue;
             var (pos, rot) = PoseOf(body.Transform);
-            game.players.Add(new IS_PlayerSavePackage(pos.X, pos.Y, pos.Z, rot.X, rot.Y, rot.Z, 0, 0));
+            var vitals = body.GetComponent<DS_Player>();
+            game.players.Add(new IS_PlayerSavePackage(pos.X, pos.Y, pos.Z, rot.X, rot.Y, rot.Z, vitals?.characterID ?? 0, vitals?.health ?? 0));
         }
         if (game.players.Count == 0) ReportMissing(IS_PlayerFinder.RigName);
     }
@@ -179,6 +185,22 @@ public class IS_MainMenu : Behaviour
         var unlocked = new List<bool>(achievementsFinder.achievements.Count);
         foreach (var achievement in achievementsFinder.achievements) unlocked.Add(achievement.unlocked);
         game.achievements = new IS_AchievementsSavePackage(unlocked);
+    }
+
+    private void CaptureVitals(IS_Game game)
+    {
+        playerStatsFinder = Scene.Find(PlayerBodyName)?.GetComponent<DS_Player>();
+        if (playerStatsFinder is not { } p) { ReportMissing(PlayerBodyName); return; }
+        game.playerStats = new IS_PlayerStatsSavePackage(p.health, p.hunger, p.hydration);
+    }
+
+    // The reserves as the live list itself; guns keep no loaded rounds of their own yet.
+    private void CaptureAmmunition(IS_Game game)
+    {
+        if (bulletsFinder is null) { ReportMissing(nameof(bulletsFinder)); return; }
+        bulletsFinder.FIndAll();
+        if (bulletsFinder.bulletsStorage is not { } reserves) { ReportMissing(DS_BulletsStorage.ObjectName); return; }
+        game.bullets = new IS_BulletsSavePackage(reserves.bulletsLeft, new List<int>());
     }
 
     private void CaptureStatistics(IS_Game game)

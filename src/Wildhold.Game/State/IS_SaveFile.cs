@@ -1,4 +1,5 @@
 using Wildhold.Engine.Serialization;
+using Wildhold.Engine.Storage;
 
 namespace Wildhold.Game.State;
 
@@ -30,6 +31,10 @@ public static class IS_SaveFile
 
     /// <summary>The bytes of a file holding the snapshot.</summary>
     public static byte[] Write(IS_Game game) => Writer.Write(game);
+
+    /// <summary>Writes the snapshot into a file of the data folder, atomically, from the writer's own buffer (no copy of the file is made).</summary>
+    public static void WriteFile(IS_Game game, DataFolder folder, string fileName) =>
+        Writer.Write(game, static (bytes, target) => target.Folder.WriteAtomically(target.Name, bytes), (Folder: folder, Name: fileName));
 
     /// <summary>The snapshot a file holds; a <see cref="SaveFormatException"/> says why when it holds none.</summary>
     public static IS_Game Read(byte[] data) => Reader.Read<IS_Game>(data);

@@ -59,7 +59,7 @@ public static class IS_SaveLoad
         var runtime = RuntimeOrThrow();
         try
         {
-            runtime.Files.WriteAtomically(fileName, IS_SaveFile.Write(game));
+            IS_SaveFile.WriteFile(game, runtime.Files, fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

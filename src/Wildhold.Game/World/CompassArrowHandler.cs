@@ -12,16 +12,27 @@ public class CompassArrowHandler : Behaviour
     public float needed;
     public float lastRot;
 
+    // A restored game makes its player after the compass has started; it looks again once a second while it has none.
+    private const float SearchPeriod = 1f;
+    private float searchTimer;
+
     protected override void Start()
     {
         player = Scene.Find(PlayerObjectName)?.Transform;
+        // lastRot starts at 0, so the first frame turns the arrow from north to the player's heading.
         if (player is null) Runtime.Log.Warning($"{Name}: no \"{PlayerObjectName}\" to follow.");
-        else lastRot = player.EulerAngles.Y;
     }
 
     protected override void Update()
     {
-        if (player is null || player.IsDestroyed) return;
+        if (player is null || player.IsDestroyed || !player.GameObject.ActiveInHierarchy)
+        {
+            searchTimer += Runtime.Time.UnscaledDeltaTime;
+            if (searchTimer < SearchPeriod) return;
+            searchTimer = 0;
+            player = Scene.Find(PlayerObjectName)?.Transform;
+            if (player is null) return;
+        }
         float heading = player.EulerAngles.Y;
         needed = heading - lastRot;
         lastRot = heading;

@@ -115,14 +115,17 @@ public sealed class HouseAdCard : Behaviour
         sky.RectTransform.Pivot = new Vector2(0.5f, 1);
         var sun = UiFactory.Image(sky.Transform, "Sun", new Vector2(0.8f, 0.7f), Vector2.Zero, new Vector2(90, 90), new Color(1f, 0.95f, 0.75f, 0.95f));
         sun.CornerRadius = 45;
+        // Hills first, so the ground in front hides their lower halves.
+        (float X, float Width, float Height)[] hills = [(0.2f, 380, 170), (0.52f, 440, 130), (0.8f, 360, 190)];
+        foreach (var (x, width, height) in hills)
+        {
+            var hill = UiFactory.Image(sky.Transform, "Hill", new Vector2(x, 0), new Vector2(0, 40), new Vector2(width, height), content.Ground.Scaled(0.86f));
+            hill.RectTransform.Pivot = new Vector2(0.5f, 0);
+            hill.CornerRadius = height / 2;
+        }
         var ground = UiFactory.Image(sky.Transform, "Ground", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1052, 110), content.Ground);
         ground.RectTransform.Pivot = new Vector2(0.5f, 0);
         ground.CornerRadius = 8;
-        for (int i = 0; i < 5; i++)
-        {
-            var hill = UiFactory.Image(sky.Transform, "Hill", new Vector2(0.1f + i * 0.2f, 0), new Vector2(0, 80), new Vector2(260, 120), content.Ground.Scaled(0.85f));
-            hill.CornerRadius = 60;
-        }
         var title = UiFactory.Label(card.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 70), content.Title, 52);
         title.Bold = true;
         UiFactory.Label(card.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(960, 80), content.Line, 30).Color = new Color(0.85f, 0.85f, 0.85f);

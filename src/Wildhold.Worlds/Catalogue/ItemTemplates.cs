@@ -16,6 +16,9 @@ public static class ItemTemplates
     /// <summary>The largest a small item looks in the hand, metres.</summary>
     private const float HandSize = 0.26f;
 
+    /// <summary>The longest a hand weapon looks in the hand, metres.</summary>
+    private const float HeldToolLength = 0.36f;
+
     /// <summary>The lying item: its model laid on its flattest side, a box collider, a body and its own item ID.</summary>
     public static Prefab World(ItemEntry entry, Mesh model)
     {
@@ -60,8 +63,10 @@ public static class ItemTemplates
             case ItemKinds.Ranged:
                 return (new Vector3(0, -model.BoundsMax.Y + 0.04f, -middle.Z), Quaternion.Identity, 1f);
             case ItemKinds.Melee:
+                // Held at full length so close to the eye, a tool would fill a third of the view: it is shown shorter, and lower.
                 var raised = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.35f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -1.05f);
-                return (new Vector3(0, -0.05f, 0.05f), raised, 1f);
+                float shown = MathF.Min(1f, HeldToolLength / MathF.Max(extent.Z, 0.01f));
+                return (new Vector3(0.02f, -0.1f, 0.05f), raised, shown);
             default:
                 float scale = MathF.Min(1f, HandSize / MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)));
                 var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.45f) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f);

@@ -74,6 +74,15 @@ public static class ForestWorld
             LootSeed = ForestLoot.Seed,
             Loot = ForestLoot.Groups,
             Chests = ForestLoot.Chests,
+            Spawners =
+            [
+                // Walkers among the birches ahead of the spawn, met in the first minutes of the day.
+                new CreatureSpawnerSpot(new Vector2(4, 16), 8f, new CreatureMix(Walkers: 1, Brutes: 0), TimeToSpawn: 15f),
+                new CreatureSpawnerSpot(ForestLand.Bog + new Vector2(8, -10), 12f),
+                new CreatureSpawnerSpot(ForestLand.Tower + new Vector2(-18, -22), 12f),
+                // The brutes keep to the far woods beyond the lake.
+                new CreatureSpawnerSpot(new Vector2(70, 85), 14f, new CreatureMix(Walkers: 1, Brutes: 3), TimeToSpawn: 40f),
+            ],
         };
     }
 

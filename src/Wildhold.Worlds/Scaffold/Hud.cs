@@ -33,6 +33,7 @@ public static class Hud
             var crosshair = AddCrosshair(canvas.Transform);
             AddTouchControls(canvas.Transform);
             AddPopup(canvas.Transform, achievements);
+            HudCompass.Add(canvas.Transform);
             root.AddComponent<HudModeView>().Crosshair = crosshair;
             root.AddComponent<HudPauseCorner>();
         });

@@ -32,6 +32,7 @@ public static class InGameMenu
         handler.inGameMenu_Save = BuildSave(root, handler, mainMenu);
         handler.inGameMenu_Load = BuildLoad(root, handler, mainMenu);
         var settings = SettingsPanel.BuildStandard(root, "Panel_Settings", handler.backSettings);
+        SettingsExtras.Add(settings);
         handler.inGameMenu_Options = settings.Root;
         handler.slidery = [.. settings.Sliders];
         return handler;
@@ -89,23 +90,8 @@ public static class InGameMenu
     // Five slot buttons, each with its number and a label for the slot's name, and a back button below.
     private static (GameObject Panel, Image Window, Label[] Labels, Button[] Buttons) SlotWindow(Transform root, string name, string title, InGameMenuHandler handler)
     {
-        int slots = SaveSlots.Last;
         var panel = MenuWidgets.Backdrop(root, name);
-        var window = MenuWidgets.Window(panel.Transform, "Window", new Vector2(680, 190 + slots * 80 + 100));
-        MenuWidgets.Title(window.Transform, title);
-        var labels = new Label[slots];
-        var buttons = new Button[slots];
-        for (int i = 0; i < slots; i++)
-        {
-            var button = MenuWidgets.Button(window.Transform, $"Slot_{i + 1:00}", new Vector2(0, -140 - i * 80), SlotButton, "", null);
-            var number = UiFactory.Label(button.Transform, "Number", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(60, 50), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30, TextAnchor.MiddleLeft);
-            number.Color = MenuWidgets.AccentColor;
-            number.Bold = true;
-            labels[i] = button.GetComponentInChildren<Label>()!;
-            labels[i].Text = SlotLabels.Empty;
-            buttons[i] = button;
-        }
-        MenuWidgets.Button(window.Transform, "BackButton", new Vector2(0, -140 - slots * 80 - 30), new Vector2(300, 64), "Back", handler.Click_Back);
+        var (window, labels, buttons) = MenuWidgets.SlotList(panel.Transform, title, handler.Click_Back);
         return (panel.GameObject, window, labels, buttons);
     }
 

@@ -18,8 +18,8 @@ public static class MenuWidgets
     /// <summary>A full-screen dimming layer that takes the pointer, so nothing behind a menu is clicked through it.</summary>
     public static Image Backdrop(Transform parent, string name)
     {
-        var image = UiFactory.Image(parent, name, Centre, Vector2.Zero, Vector2.Zero, new Color(0, 0, 0, 0.55f));
-        image.RectTransform.Stretch();
+        var image = UiFactory.Fill(parent, name).GameObject.AddComponent<Image>();
+        image.Color = new Color(0, 0, 0, 0.55f);
         return image;
     }
 
@@ -51,7 +51,29 @@ public static class MenuWidgets
         background.CornerRadius = 12;
         button.HighlightedColor = new Color(1.25f, 1.25f, 1.25f);
         button.SelectedColor = new Color(1.35f, 1.3f, 1.1f);
+        button.DisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.55f);
         button.GetComponentInChildren<Label>()!.Color = TextColor;
         return button;
+    }
+
+    /// <summary>A window of five numbered slot buttons, each with a label for the slot's name, and a back button below them.</summary>
+    public static (Image Window, Label[] Labels, Button[] Buttons) SlotList(Transform parent, string title, Action onBack)
+    {
+        int slots = Wildhold.Game.State.SaveSlots.Last;
+        var window = Window(parent, "Window", new Vector2(680, 190 + slots * 80 + 100));
+        Title(window.Transform, title);
+        var labels = new Label[slots];
+        var buttons = new Button[slots];
+        for (int i = 0; i < slots; i++)
+        {
+            var button = Button(window.Transform, $"Slot_{i + 1:00}", new Vector2(0, -140 - i * 80), new Vector2(560, 66), Wildhold.Game.Menus.SlotLabels.Empty, null);
+            var number = UiFactory.Label(button.Transform, "Number", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(60, 50), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 30, TextAnchor.MiddleLeft);
+            number.Color = AccentColor;
+            number.Bold = true;
+            labels[i] = button.GetComponentInChildren<Label>()!;
+            buttons[i] = button;
+        }
+        Button(window.Transform, "BackButton", new Vector2(0, -140 - slots * 80 - 30), new Vector2(300, 64), "Back", onBack);
+        return (window, labels, buttons);
     }
 }

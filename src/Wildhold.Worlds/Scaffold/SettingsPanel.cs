@@ -88,7 +88,7 @@ public sealed class SettingsPanel
         float height = Top + _sliders.Count * RowHeight + 110;
         _window.RectTransform.SizeDelta = new Vector2(Width, height);
         for (int i = 0; i < _sliders.Count; i++)
-            _sliders[i].Transform.Parent!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -Top - RowHeight * (i + 0.5f));
+            _sliders[i].Transform.Parent!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -Top - RowHeight * i);
         _back.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(300, 64));
     }
 }

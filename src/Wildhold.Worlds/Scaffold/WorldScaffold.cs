@@ -21,6 +21,26 @@ public static class WorldScaffold
     /// <summary>Builds a whole world into a scene.</summary>
     public static void Build(Scene scene, WorldDescription description)
     {
+        var world = BuildScenery(scene, description);
+        if (scene.RenderSettings.Sun is { } sun) WorldDayNight.Add(scene, description, sun);
+        AddHud(scene);
+        AddDiagnostics(scene);
+        var inventory = InventoryScaffold.Build(scene);
+        CraftingAndBuildingContent.Attach(inventory);
+        CombatScaffold.Build(scene);
+        var rig = AddPlayer(scene, description);
+        LootPlacer.Add(world, inventory.Database);
+        var creatures = WorldCreatures.Add(world, inventory.Database);
+        AdTrigger.Build(scene);
+        var death = DeathMenu.Build(scene, SpawnPoint(description));
+        if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
+        var saving = AddSaving(scene, description, rig);
+        if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
+    }
+
+    /// <summary>A world's own land, sky, water, props, ground cover, clouds and weather, without the player or anything shared (the start menu shows a world so).</summary>
+    public static WorldContext BuildScenery(Scene scene, WorldDescription description)
+    {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(description);
         var world = new WorldContext(scene, description);
@@ -31,17 +51,8 @@ public static class WorldScaffold
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
         if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
-        AddHud(scene);
-        AddDiagnostics(scene);
-        var inventory = InventoryScaffold.Build(scene);
-        CraftingAndBuildingContent.Attach(inventory);
-        CombatScaffold.Build(scene);
-        var rig = AddPlayer(scene, description);
-        LootPlacer.Add(world, inventory.Database);
-        AdTrigger.Build(scene);
-        var death = DeathMenu.Build(scene, SpawnPoint(description));
-        if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
-        AddSaving(scene, description, rig);
+        description.Weather?.AddTo(scene, description.Seed);
+        return world;
     }
 
     /// <summary>The scene's sky, fog and ambient light, and the sun object that lights it.</summary>
@@ -144,6 +155,7 @@ public static class WorldScaffold
         menu.aisFinder = obj.AddComponent<IS_AIsFinder>();
         menu.daytimeFinder = obj.AddComponent<IS_DaytimeFinder>();
         menu.temperaturesFinder = obj.AddComponent<IS_TemperaturesFinder>();
+        menu.bulletsFinder = obj.AddComponent<IS_BulletsLeftFinder>();
         InGameMenu.Build(scene, menu);
         return menu;
     }

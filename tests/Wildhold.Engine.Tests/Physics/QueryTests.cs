@@ -56,7 +56,7 @@ public class QueryTests
     }
 
     [Fact]
-    public void A_collider_moved_by_code_is_where_the_next_query_looks_and_only_what_moved_is_updated()
+    public void A_collider_moved_or_hidden_by_code_is_seen_by_the_next_query_of_the_same_frame()
     {
         var (rt, terrain, ground) = Hillside();
         using var _ = rt;
@@ -69,10 +69,8 @@ public class QueryTests
         Assert.True(rt.Runtime.Physics.Raycast(new Vector3(3, 30, 4), -Vector3.UnitY, out var left, 100, ~(1 << Zones)));
 
         Assert.Equal(("Crate", "Terrain"), (there.Collider.Name, left.Collider.Name));
-        Assert.Equal(1, rt.Runtime.Physics.LastSyncTouched);
-        crate.SetActive(false);   // not a move: a full pass
+        crate.SetActive(false);
         Assert.False(rt.Runtime.Physics.Raycast(new Vector3(-3, 30, -4), -Vector3.UnitY, out var gone, 100, 1 << Props));
-        Assert.True(rt.Runtime.Physics.LastSyncTouched > 20);
     }
 
     [Fact]

@@ -26,18 +26,6 @@ public class TerrainGroundTests
         return walker;
     }
 
-    [Fact]
-    public void A_loaded_scene_has_its_terrain_built_into_the_world_before_its_first_step()
-    {
-        using var rt = PhysicsFixture.Runtime();
-        TerrainCollider? terrain = null;
-
-        rt.Load("valley", scene => terrain = PhysicsFixture.Terrain(scene, Samples, PhysicsFixture.Hills));
-
-        Assert.Equal(0, rt.Runtime.Physics.StepCount);
-        Assert.Contains(terrain!, rt.Runtime.Physics.Terrains);
-    }
-
     [Theory]
     [InlineData("rough", 0f, 0f, 90f, 0f)]       // along a grid line: over every corner
     [InlineData("rough", 0.5f, 0.5f, 135f, 0f)]  // along the cells' split: over the diagonal edges

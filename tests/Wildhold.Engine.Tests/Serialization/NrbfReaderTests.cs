@@ -1,5 +1,6 @@
 using System.Text;
 using Wildhold.Engine.Serialization;
+using Wildhold.Testing.SaveOracle;
 using static Wildhold.Engine.Tests.Serialization.NrbfMember;
 
 namespace Wildhold.Engine.Tests.Serialization;
@@ -62,8 +63,8 @@ public class NrbfReaderTests
         { "count beyond the array", ProbeFile().Int32(0).Null().Null().Reference(3).Null().List(3, IntList, PrimitiveArray("_items", 8), 4, 5).Int32Array(4, 1, 2).End(), "claims 5 elements in an array of 2" },
         { "negative count", ProbeFile().Int32(0).Null().Null().Reference(3).Null().List(3, IntList, PrimitiveArray("_items", 8), 4, -1).Int32Array(4, 1).End(), "claims -1 elements" },
         { "array of the wrong kind", ProbeFile().Int32(0).Null().Null().Reference(3).Null().List(3, IntList, PrimitiveArray("_items", 1), 4, 1).Byte(15).Int32(4).Int32(1).Byte(1).Byte(1).End(), "the element array of a List<Int32>" },
-        { "a hundred million nulls", ProbeFile().Int32(0).Null().Null().Null().Reference(3).List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 0).ClassArray(4, 100_000_000, ProbeName, 2).Nulls(100_000_000).End(), "claims more elements than a file of this size can hold" },
-        { "a hundred million counted nulls", ProbeFile().Int32(0).Null().Null().Null().Reference(3).List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 100_000_000).ClassArray(4, 100_000_000, ProbeName, 2).Nulls(100_000_000).End(), "claims more elements than a file of this size can hold" },
+        { "a hundred million nulls", ProbeFile().Int32(0).Null().Null().Null().Reference(3).List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 0).ClassArray(4, 100_000_000, ProbeName, 2).Nulls(100_000_000).End(), "claims more elements than a save may hold" },
+        { "a hundred million counted nulls", ProbeFile().Int32(0).Null().Null().Null().Reference(3).List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 100_000_000).ClassArray(4, 100_000_000, ProbeName, 2).Nulls(100_000_000).End(), "claims more elements than a save may hold" },
         { "element of another class", ProbeFile().Int32(0).Null().Null().Null().Reference(3).List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 1).ClassArray(4, 1, ProbeName, 2).Reference(5).Class(5, typeof(Stranger).FullName!, 2, Int32("number")).Int32(1).End(), "Stranger" },
         { "element that is a list", ProbeFile().Int32(0).Null().Null().Reference(3).Reference(4).List(3, IntList, PrimitiveArray("_items", 8), 5, 0).List(4, ProbeList, Class("_items", ProbeName + "[]", 2), 6, 1).Int32Array(5).ClassArray(6, 1, ProbeName, 2).Reference(3).End(), "element 0 of a List<Wildhold.Engine.Tests.Serialization.Probe> is a System.Collections.Generic.List`1" },
         { "object inside itself", ProbeFile().Int32(0).Null().Reference(1).Null().Null().End(), "contains itself" },
@@ -89,17 +90,21 @@ public class NrbfReaderTests
     }
 
     [Fact]
-    public void Objects_that_share_a_negative_id_are_all_read_and_shared_ones_stay_shared()
+    public void Objects_that_share_a_negative_id_are_all_read_by_the_reference_reader_and_refused_by_the_games()
     {
         // Ids that are never referenced may repeat when negative, so the file's record count says
-        // too few objects: the reader makes room while the root, its child and the list are still
-        // being read, and must find all three, and the first element, where they now are.
+        // too few objects: the reference reader makes room while the root, its child and the list
+        // are still being read, and must find all three, and the first element, where they now are.
+        // Objects written in place inside an array are a shape no writer of saves produces, so the
+        // game's reader refuses the file.
         var file = ProbeFile().Int32(0).Null().Reference(6).Null().Reference(3)
             .Class(6, ProbeName, 2, ProbeMembers).Int32(100).Null().Null().Null().Reference(3)
             .List(3, ProbeList, Class("_items", ProbeName + "[]", 2), 4, 40).ClassArray(4, 40, ProbeName, 2)
             .ClassWithId(5, 1).Int32(1).Null().Null().Null().Null();
         for (int i = 2; i < 40; i++) file.ClassWithId(-7, 1).Int32(i).Null().Null().Null().Null();
-        var probe = _reader.Read<Probe>(file.Reference(5).End());
+        var bytes = file.Reference(5).End();
+        var probe = new DecodingNrbfReader(SampleGraphs.Schema).Read<Probe>(bytes);
+        Assert.Contains("an array entry is a record of type 1", Assert.Throws<SaveFormatException>(() => _reader.Read<Probe>(bytes)).Message);
         Assert.Equal([.. Enumerable.Range(1, 39), 1], probe.children!.Select(c => c!.number));
         Assert.Same(probe.children![0], probe.children[39]);
         Assert.Same(probe.children, probe.child!.children);

@@ -14,16 +14,16 @@ public class FrameRateDisplayTests
     }
 
     [Theory]
-    [InlineData(720, 1280, 14, 28)]
-    [InlineData(1080, 1920, 21, 43)]
-    [InlineData(49, 100, 0, 1)]   // integer division all the way down
-    public void FPSDisplay_label_scales_with_the_screen_height(int height, int width, int labelHeight, int fontSize)
+    [InlineData(720, 1280, 14, 28, 3)]
+    [InlineData(1080, 1920, 21, 43, 5)]
+    [InlineData(49, 100, 0, 1, 1)]   // integer division all the way down; the inset stays a pixel
+    public void FPSDisplay_label_scales_with_the_screen_height(int height, int width, int labelHeight, int fontSize, int inset)
     {
         using var rt = new TestRuntime(scene => scene.CreateObject("Diagnostics").AddComponent<FPSDisplay>());
         rt.Runtime.Screen.Resize(width, height);
         rt.Step();
         var label = Assert.Single(DrawPass(rt).Labels);
-        Assert.Equal((0f, 0f, (float)width, (float)labelHeight), (label.X, label.Y, label.Width, label.Height));
+        Assert.Equal(((float)inset, (float)inset, (float)(width - inset), (float)labelHeight), (label.X, label.Y, label.Width, label.Height));
         Assert.Equal(fontSize, label.FontSize);
         Assert.Equal(TextAnchor.UpperLeft, label.Alignment);
         Assert.Equal(new Color(0, 0, 0.5f, 1), label.Color);

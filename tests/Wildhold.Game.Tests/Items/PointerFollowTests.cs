@@ -7,12 +7,14 @@ namespace Wildhold.Game.Tests.Items;
 public sealed class PointerFollowTests
 {
     [Theory]
-    // screen -> carried item's limits, tooltip's limits: halved in whole pixels, then the margin off
-    [InlineData(1920, 1080, 912, 492, 704, 476)]
-    [InlineData(1921, 1081, 912, 492, 704, 476)]
-    [InlineData(1281, 721, 592, 312, 384, 296)]
-    [InlineData(600, 400, 252, 152, 44, 136)]
-    public void Edge_limits_follow_the_screen_in_whole_pixels(int width, int height, float carriedX, float carriedY, float tipX, float tipY)
+    // Canvas units at every size: half the canvas less the margin or the panel's reach (flipped offset and
+    // size), whichever is larger. The reference aspect keeps a 1920 x 1080 canvas, above the reference too.
+    // screen -> carried picture's limits (reach 80 > margin 48), tooltip's limits (reach 332 x 108 > 256 x 64)
+    [InlineData(1280, 720, 880, 460, 628, 432)]
+    [InlineData(1920, 1080, 880, 460, 628, 432)]
+    [InlineData(3840, 2160, 880, 460, 628, 432)]
+    [InlineData(600, 400, 801.82f, 507.88f, 549.82f, 479.88f)]
+    public void Edge_limits_are_canvas_units_and_keep_the_whole_panel_inside(int width, int height, float carriedX, float carriedY, float tipX, float tipY)
     {
         using var f = new PointerFollowFixture(width, height);
         f.Carried.GetItem(1);
@@ -21,8 +23,10 @@ public sealed class PointerFollowTests
         f.PointAt(width / 2f, height / 2f);
         f.Rt.Step();
 
-        Assert.Equal((carriedX, carriedY), (f.Carried.xLimit, f.Carried.yLimit));
-        Assert.Equal((tipX, tipY), (f.Tooltip.xLimit, f.Tooltip.yLimit));
+        Assert.Equal(carriedX, f.Carried.xLimit, 0.01f);
+        Assert.Equal(carriedY, f.Carried.yLimit, 0.01f);
+        Assert.Equal(tipX, f.Tooltip.xLimit, 0.01f);
+        Assert.Equal(tipY, f.Tooltip.yLimit, 0.01f);
     }
 
     [Fact]
@@ -32,13 +36,13 @@ public sealed class PointerFollowTests
         f.Carried.GetItem(1);
         (float X, float Y, float OffsetX, float OffsetY)[] moves =
         [
-            (1872, 540, 16, -16),   // exactly at the limit: no flip yet
-            (1873, 540, -16, -16),
+            (1840, 540, 16, -16),   // exactly at the limit: no flip yet
+            (1841, 540, -16, -16),
             (960, 540, -16, -16),   // back in the middle: stays
-            (47, 540, 16, -16),
-            (960, 47, 16, 16),
+            (79, 540, 16, -16),
+            (960, 79, 16, 16),
             (960, 540, 16, 16),
-            (960, 1033, 16, -16),
+            (960, 1001, 16, -16),
         ];
         foreach (var (x, y, ox, oy) in moves)
         {

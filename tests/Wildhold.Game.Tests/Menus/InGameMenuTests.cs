@@ -32,7 +32,13 @@ public sealed class InGameMenuTests : IDisposable
         _w.Rt.RunFor(0.6f);
         Assert.Equal(0, TimeScale);
 
+        // The key backs out of a window first, then closes the menu.
         Menu.Click_Options();
+        Menu.slidery[0]!.Value = 4;
+        Toggle();
+        Assert.True(InGameMenuHandler.inPause);
+        Assert.True(Menu.inGameMenu_Main.ActiveSelf);
+        Assert.Equal(4, _w.Rt.Runtime.Settings.GetFloat(StoredSettingKeys.Sensitivity));
         Toggle();
         Assert.False(InGameMenuHandler.inPause);
         Assert.Equal(1, TimeScale);
@@ -73,7 +79,7 @@ public sealed class InGameMenuTests : IDisposable
         Assert.False(save.savedNotice.GameObject.ActiveSelf);
         Menu.Click_Back();
         Menu.Click_Save();
-        Assert.Equal("", save.text_loadSlot_04.Text);   // the scene's statistics had no typed name
+        Assert.Equal(SlotLabels.Unnamed, save.text_loadSlot_04.Text);   // the scene's statistics had no typed name
     }
 
     [Fact]
@@ -133,6 +139,7 @@ public sealed class InGameMenuTests : IDisposable
         for (int i = 0; i < 3; i++) Menu.slidery[i]!.Value = values[i];
         Menu.backSettings();
         Assert.Equal(values, StoredSettingKeys.Sliders.Select(k => _w.Rt.Runtime.Settings.GetFloat(k)));
+        Assert.Equal(150f, _w.Scene.MainCamera!.FarClip);   // view distance step 2
         Assert.True(Menu.inGameMenu_Main!.ActiveSelf);
     }
 

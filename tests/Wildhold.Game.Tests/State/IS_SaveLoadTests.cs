@@ -4,7 +4,7 @@ using Wildhold.Testing;
 
 namespace Wildhold.Game.Tests.State;
 
-[Collection("Process-wide state")]
+[Collection(ProcessWideState.Name)]
 public sealed class IS_SaveLoadTests : IDisposable
 {
     private static readonly (Action Save, Action Load, Func<IS_Game?> Holder, string File)[] Slots =

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildhold.Engine;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Building;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
@@ -53,6 +54,8 @@ public sealed class SaveAndRestoreTests : IDisposable
         Assert.InRange(restored.daytime.daytime - saved.daytime.daytime, 0f, 0.1f);
         restored.daytime.daytime = saved.daytime.daytime;
         Assert.Equal(SnapshotText.Of(Rounded(saved)), SnapshotText.Of(Rounded(restored)));
+        Assert.Equal([60, 3], restored.bullets.bulletsLeft);
+        Assert.Equal(30.25f, restored.playerStats.hunger, 0.5f);
         Assert.Equal(40f, _w.Tagged(AI_Character.CreatureTag).Single().GetComponent<AI_Character>()!.health);
         Assert.True(IS_MouseLockController.isInGame);
     }
@@ -102,6 +105,8 @@ public sealed class SaveAndRestoreTests : IDisposable
         { "chest item outside the catalogue", g => g.physicalStorages.Add(new([1, 99, -1], 1, 1, 0, 0, 0, 0, 0, 0)), "not in the catalogue" },
         { "longer achievement list", g => g.achievements.unlocked.AddRange([true, true, true, true]), "extra ones" },
         { "pose not a number", g => g.AIs.Add(new(float.NaN, 0, 0, 0, float.PositiveInfinity, 0, 0, 5)), "no finite place" },
+        { "short ammunition list", g => g.bullets.bulletsLeft.RemoveAt(1), "bullet types" },
+        { "vitals not numbers", g => g.playerStats.hunger = float.NaN, "not numbers" },
         { "null lists and packages", g => { g.AIs = null!; g.itemDrops = null!; g.inventoryStorage = null!; g.gameStatistics = null!; g.daytime = null!; }, "statistics" },
     };
 
@@ -159,6 +164,9 @@ public sealed class SaveAndRestoreTests : IDisposable
         _w.Statistics.itemsPicked = 4;
         _w.Statistics.distanceWalked = 12.5f;
         _w.Statistics.playerName = "Bo";
+        var vitals = _w.Body.GetComponent<DS_Player>()!;
+        (vitals.health, vitals.hunger, vitals.hydration) = (64.5f, 30.25f, 12.75f);
+        _w.Scene.Find(DS_BulletsStorage.ObjectName)!.GetComponent<DS_BulletsStorage>()!.bulletsLeft[1] = 3;
     }
 
     // Play time runs on between the captures; turns are compared to a thousandth of a degree.

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using Wildhold.Engine.Serialization;
 using Wildhold.Game.State;
+using Wildhold.Testing;
+using Wildhold.Testing.SaveOracle;
 
 namespace Wildhold.Game.Tests.State;
 
@@ -22,29 +24,79 @@ public class SaveFileDamageTests
     {
         var file = IS_SaveFile.Write(Snapshots.Build("five creatures in eight"));
         // The creature list's values: a reference to its array, then _size 5 and _version 5.
-        int at = ListValuesAt(file, size: 5, version: 5);
+        int at = HostileSaves.ListValuesAt(file, size: 5, version: 5, from: 0);
         BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(at + 5), count);
         Assert.Contains(reason, Assert.Throws<SaveFormatException>(() => IS_SaveFile.Read(file)).Message);
     }
 
-    [Fact]
-    public void Mutated_saves_are_read_or_refused_and_never_throw_anything_else()
+    // The game's reader and the reference reader built on the platform's general decoder must draw
+    // the same line: both refuse a damaged file, or both read the same snapshot from it.
+    [Theory]
+    [InlineData("played", 20240611)]
+    [InlineData("fresh", 7)]
+    [InlineData("five creatures in eight", 8)]
+    [InlineData("null run of 300", 9)]
+    public void Mutated_saves_are_read_or_refused_alike_by_both_readers_and_never_throw_anything_else(string snapshot, int seed)
     {
-        var file = IS_SaveFile.Write(Snapshots.Build("played"));
-        var mutator = new SaveFileMutator(seed: 20240611);
+        var file = IS_SaveFile.Write(Snapshots.Build(snapshot));
+        var mutator = new SaveFileMutator(seed);
         for (int i = 0; i < 3000; i++)
         {
             var damaged = mutator.Mutate(file);
-            try { IS_SaveFile.Read(damaged); }
-            catch (SaveFormatException) { }
+            Assert.True(ReadBoth(damaged) is var (game, reference) && game == reference, $"mutation {i} of {snapshot}: {game} / {reference}");
         }
     }
 
-    private static int ListValuesAt(byte[] file, int size, int version)
+    [Theory]
+    [MemberData(nameof(SnapshotNames))]
+    public void Both_readers_read_every_snapshot_to_the_same_members(string snapshot)
     {
-        for (int i = 0; i + 13 <= file.Length; i++)
-            if (file[i] == 9 && BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(i + 5)) == size && BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(i + 9)) == version)
-                return i;
-        throw new InvalidOperationException("The list's values are not in the file.");
+        var game = Snapshots.Build(snapshot);
+        var (read, reference) = ReadBoth(IS_SaveFile.Write(game));
+        Assert.Equal(SnapshotText.Of(game), read);
+        Assert.Equal(read, reference);
+    }
+
+    public static TheoryData<string> SnapshotNames => new(Snapshots.Names);
+
+    // What each reader makes of a file: the snapshot as text, or "refused".
+    private static (string Game, string Reference) ReadBoth(byte[] file) =>
+        (Outcome(() => IS_SaveFile.Read(file)), Outcome(() => Reference.Read<IS_Game>(file)));
+
+    private static string Outcome(Func<IS_Game> read)
+    {
+        try { return SnapshotText.Of(read()); }
+        catch (SaveFormatException) { return "refused"; }
+    }
+
+    private static readonly DecodingNrbfReader Reference = new(IS_SaveFile.Schema);
+
+    public static TheoryData<string, string?> Hostile => new()
+    {
+        { "a million strings", "more than the 4194304 bytes" },
+        { "200,000 strings", "more than the 131072 records" },
+        { "120,000 strings", null },
+        { "a huge array shared by 200 lists", "claims more elements than a save may hold" },
+        { "a huge array read by one list", null },
+        { "95,000 drops", null },
+        { "200,000 drops", "more than the 4194304 bytes" },
+        { "a file of 64 MiB", "more than the 4194304 bytes" },
+    };
+
+    // Files shaped to cost memory are refused by a limit or read, alike by both readers.
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void Files_shaped_to_cost_memory_are_refused_by_a_limit_or_read_alike_by_both_readers(string shape, string? refusal)
+    {
+        var file = HostileSaves.Build(shape);
+        if (refusal is not null)
+        {
+            Assert.Contains(refusal, Assert.Throws<SaveFormatException>(() => IS_SaveFile.Read(file)).Message);
+            Assert.Throws<SaveFormatException>(() => Reference.Read<IS_Game>(file));
+            return;
+        }
+        var (game, reference) = ReadBoth(file);
+        Assert.NotEqual("refused", game);
+        Assert.Equal(game, reference);
     }
 }

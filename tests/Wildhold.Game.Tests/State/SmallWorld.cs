@@ -1,9 +1,11 @@
 using System.Numerics;
+using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Ads;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Building;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
@@ -91,6 +93,7 @@ public sealed class SmallWorld : IDisposable
         var buildings = scene.CreateObject(IS_Gameplay.BuildingDatabaseName).AddComponent<BS_BuildablesDatabase>();
         buildings.prefabsReal.Add(Tagged("Campfire", IS_BuildablesFinder.FoundTag, o => o.AddComponent<BS_Buildable>().inBuilding = false));
         scene.CreateObject("Clock").AddComponent<WS_DayNightCycle>();
+        scene.CreateObject(DS_BulletsStorage.ObjectName).AddComponent<DS_BulletsStorage>().bulletsLeft = [60, 15];
 
         var rigTemplate = RigTemplate(inventory);
         var sceneRig = scene.Instantiate(rigTemplate, new Vector3(0, 1, 0), Quaternion.Identity);
@@ -114,6 +117,7 @@ public sealed class SmallWorld : IDisposable
         menu.playerFinder = system.AddComponent<IS_PlayerFinder>();
         menu.aisFinder = system.AddComponent<IS_AIsFinder>();
         menu.daytimeFinder = system.AddComponent<IS_DaytimeFinder>();
+        menu.bulletsFinder = system.AddComponent<IS_BulletsLeftFinder>();
         BuildMenu(scene, menu);
     }
 
@@ -161,6 +165,10 @@ public sealed class SmallWorld : IDisposable
     {
         var body = root.Scene.CreateObject(IS_MainMenu.PlayerBodyName, root.Transform);
         body.Tag = InGameMenuHandler.PlayerTag;
+        // Vitals that hold still, so two captures a few frames apart agree.
+        body.AddComponent<Camera>();
+        var vitals = body.AddComponent<DS_Player>();
+        vitals.hungerDecreaseSpeed = vitals.hydrationDecreaseSpeed = 0;
         var record = root.AddComponent<IS_PlayerAndInventory>();
         record.player = body;
         record.inventoryStorage = inventory;

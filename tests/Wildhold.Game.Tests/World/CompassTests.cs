@@ -18,12 +18,12 @@ public class CompassTests
             arrow.GameObject.AddComponent<CompassArrowHandler>();
         });
         rt.Step();
-        Assert.Equal(0, arrow.EulerAngles.Z, 3);   // no change yet
+        Assert.Equal(350, arrow.EulerAngles.Z, 2);   // the first frame turns it from north to the heading
 
         player.EulerAngles = new(0, 20, 0);        // 30 degrees to the right, across 0
         rt.Step();
         // -330 looks the same as +30 about the axis out of the screen.
-        Assert.Equal(30, arrow.EulerAngles.Z, 2);
+        Assert.Equal(20, arrow.EulerAngles.Z, 2);
         Assert.Equal(0, arrow.EulerAngles.X, 3);
         Assert.Equal(0, arrow.EulerAngles.Y, 3);
     }

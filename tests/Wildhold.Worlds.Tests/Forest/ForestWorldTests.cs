@@ -9,6 +9,8 @@ using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds.Tests.Forest;
 
+// Loading the forest sets the game's input mode and pause, which other tests read.
+[Collection(ProcessWideState.Name)]
 public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedForest>
 {
     /// <summary>One forest built headless through the catalogue and stepped a few frames, shared by the tests that only look at it.</summary>
@@ -18,7 +20,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         {
             Runtime = new TestRuntime();
             WorldCatalog.RegisterAll(Runtime.Runtime);
-            Runtime.Runtime.LoadScene(WorldCatalog.DefaultScene);
+            Runtime.Runtime.LoadScene(ForestWorld.SceneName);
             Runtime.Step(3);
         }
 

@@ -17,6 +17,37 @@ public sealed class CraftAndBuildInForestTests : IDisposable
     private IS_ItemsStorage Bag => _p.Inventory.Inventory;
 
     [Fact]
+    public void A_fast_move_click_on_a_crafting_cell_copies_nothing_into_the_bag()
+    {
+        int[] contents = { ItemIds.Stone, ItemIds.Stone, ItemIds.Wood, ItemIds.Wood };
+        for (int i = 0; i < contents.Length; i++) Bag.itemPlaces[i].GetItem(contents[i]);
+        _p.Press("OpenInventory");
+        var crafting = _p.Inventory.Crafting;
+        _p.ClickOn(crafting.NextThemeButton!.GameObject);
+        _p.ClickOn(crafting.NextThemeButton.GameObject);
+        var campfire = crafting.RecipeCellSlots.First(c => c.itemID == ItemIds.Campfire);
+        _p.ClickOn(campfire.GameObject);
+        _p.Rt.RunFor(1.5f);
+        var bag = Bag.itemPlaces.Select(p => p.itemID).ToArray();
+
+        // The recipe and ingredient cells only show items; the product cell crafts as a plain click does.
+        IS_ItemPlace[] showing = [crafting.IngredientSlots[0], campfire];
+        foreach (var cell in showing)
+        {
+            int shown = cell.itemID;
+            _p.ClickOn(cell.GameObject, fast: true);
+            _p.Rt.Step(5);
+            Assert.Equal(bag, Bag.itemPlaces.Select(p => p.itemID));
+            Assert.Equal(shown, cell.itemID);
+        }
+        _p.ClickOn(crafting.ProductSlot!.GameObject, fast: true);
+        _p.Rt.Step(5);
+        Assert.Equal(ItemIds.Campfire, _p.Inventory.MouseItem.itemID);
+        Assert.DoesNotContain(Bag.itemPlaces, p => p.itemID is ItemIds.Campfire or ItemIds.Stone);
+        Assert.Equal(1, Stats.itemsCrafted);
+    }
+
+    [Fact]
     public void A_player_crafts_a_campfire_puts_it_in_the_hotbar_and_builds_it_in_front_of_them()
     {
         // The second hotbar cell stays free for the product; the lowest wood and stone slots are the ones used up.

@@ -3,9 +3,11 @@ using Wildhold.Engine.Rendering;
 using Wildhold.Game;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Building;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.Movement;
+using Wildhold.Game.State;
 using Wildhold.Testing;
 
 namespace Wildhold.Worlds.Tests.Scaffold;
@@ -28,6 +30,7 @@ public sealed class SceneNamesTests
         FirstPersonController.ViewObjectName,
         IS_PlayerAndInventory.ObjectName,
         PlayerDeathMenu.ObjectName,
+        DS_BulletsStorage.ObjectName,
     ];
 
     // Tags found one at a time (single) or gathered (at least one at the start).
@@ -46,7 +49,9 @@ public sealed class SceneNamesTests
         using var rt = new TestRuntime();
         WorldCatalog.RegisterAll(rt.Runtime);
         var data = new TheoryData<string>();
-        foreach (var name in rt.Runtime.Scenes.Names) data.Add(name);
+        // The start menus are no worlds: they build none of the world's named objects.
+        foreach (var name in rt.Runtime.Scenes.Names)
+            if (!SceneNames.IsStartMenu(name)) data.Add(name);
         return data;
     }
 

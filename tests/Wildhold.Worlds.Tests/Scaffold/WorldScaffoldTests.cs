@@ -43,6 +43,8 @@ public sealed class WorldScaffoldTests
         var scene = rt.Scene;
 
         Assert.Equal(["first", "second"], steps);
+        // The morning's light and fog blend in over the world's first second.
+        rt.RunFor(1.1f);
         Assert.Equal(new Color(0.5f, 0.4f, 0.3f), scene.RenderSettings.FogColor);
         Assert.NotNull(scene.Find("Pond"));
         Assert.Null(scene.Find("Clouds"));

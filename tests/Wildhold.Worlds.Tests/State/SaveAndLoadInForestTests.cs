@@ -2,9 +2,11 @@ using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Building;
+using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.State;
+using Wildhold.Game.World;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Tests.Inventory;
 
@@ -40,10 +42,18 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         Assert.NotEmpty(saved.physicalStorages);
         Assert.Single(saved.buildables);
         Assert.Contains(saved.inventoryStorage.itemsIDs, id => id != -1);
+        var wounded = Assert.Single(saved.AIs, c => c.health < AI_Character.StrengthFor(c.aiID, 0).Health);
+        Assert.NotEmpty(saved.bullets.bulletsLeft);
+        Assert.InRange(saved.playerStats.hunger, 1f, 99.99f);   // the walk made the player hungry
 
         LoadThroughMenu(3);
         AssertSameWorld(saved, CaptureNow());
         _p.Rt.RunFor(0.5f);
+        _p.Rt.RunFor(1f);
+        // The HUD's compass follows the restored player.
+        Assert.Same(_p.Body.Transform, _p.Scene.FindObjectOfType<CompassArrowHandler>()!.player);
+        // The restored creature keeps its wounds past its own start.
+        Assert.Contains(_p.Scene.FindObjectsOfType<AI_Character>(), c => c.health == wounded.health);
         // The look carries on from the saved heading instead of turning the body back.
         Assert.InRange(EulerMath.Wrap180(EulerMath.ToEuler(_p.Body.Transform.Rotation).Y - saved.players[0].rotY), -0.01f, 0.01f);
         Assert.True(IS_MouseLockController.isInGame);
@@ -72,6 +82,25 @@ public sealed class SaveAndLoadInForestTests : IDisposable
 
         LoadThroughMenu(2);
         AssertSameWorld(saved, CaptureNow());
+    }
+
+    [Fact]
+    public void A_game_saved_then_left_for_the_start_menu_loads_from_there()
+    {
+        Play();
+        var saved = SaveThroughMenu(5);
+        OpenMenu();
+        ClickButton("Panel_Main", "Button_Main_menu");
+        _p.Rt.Step(2);
+        Assert.Equal(SceneNames.StartMenu, _p.Scene.Name);
+
+        _p.Scene.FindObjectOfType<IS_MainMenu>()!.LoadGame(5);
+        _p.Rt.StepUntil(() => _p.Scene.Find("SaveSystem")?.GetComponent<IS_Gameplay>()?.RestoredPlayer is not null, maxFrames: 20);
+        AssertSameWorld(saved, CaptureNow());
+        _p.Rt.RunFor(0.5f);
+        Assert.False(InGameMenuHandler.inPause);
+        Assert.True(IS_MouseLockController.isInGame);
+        Assert.Equal(1f, _p.Rt.Runtime.Time.TimeScale);
     }
 
     // Walk, turn, pick two items, put one in a chest, throw one away, build a campfire.
@@ -111,7 +140,15 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         Assert.Single(_p.Scene.FindGameObjectsWithTag(IS_BuildablesFinder.FoundTag), b => !b.GetComponent<BS_Buildable>()!.inBuilding);
         _p.Press("Hotbar4");
         _p.Rt.Input.Scripted.MoveMouse(60, 0);
-        _p.Rt.RunFor(1f);
+
+        // A creature comes near and is hurt; the day moves on.
+        var gameplay = _p.Scene.Find("SaveSystem")!.GetComponent<IS_Gameplay>()!;
+        var near = _p.Body.Transform.Position + _p.Body.Transform.Forward * 8;
+        var creature = _p.Scene.Instantiate(gameplay.aisPrefabs[0], _p.Terrain.PointAt(near.X, near.Z) + new Vector3(0, 0.2f, 0), Quaternion.Identity);
+        _p.Rt.RunFor(0.5f);
+        creature.GetComponent<AI_Character>()!.health -= 7;
+        _p.Scene.FindObjectOfType<WS_DayNightCycle>()!.currentTime += 25;
+        _p.Rt.RunFor(0.5f);
     }
 
     // Returns the snapshot as its file holds it, so nothing live can change it afterwards.
@@ -146,6 +183,9 @@ public sealed class SaveAndLoadInForestTests : IDisposable
 
     private static void AssertSameWorld(IS_Game expected, IS_Game actual)
     {
+        // The clock ran one frame on from the restored time before the capture.
+        Assert.InRange(actual.daytime.daytime - expected.daytime.daytime, 0f, 0.05f);
+        actual.daytime.daytime = expected.daytime.daytime;
         var differences = SnapshotComparison.Differences(expected, actual);
         Assert.True(differences.Count == 0, string.Join("\n", differences));
     }

@@ -9,6 +9,9 @@ internal static class SnapshotComparison
 {
     private const float Tolerance = 1e-3f;
 
+    // The day clock runs on in the restore's own frame: at most one frame at its night speed of 1 degree a second.
+    private const float ClockTolerance = 1f / 60f + Tolerance;
+
     // Play time runs on in real time between the two captures.
     private static readonly HashSet<string> Skipped = ["timePlayed"];
 
@@ -32,7 +35,8 @@ internal static class SnapshotComparison
             case float fa:
                 float fb = (float)b;
                 float gap = path.Contains(".rot", StringComparison.Ordinal) ? EulerMath.Wrap180(fa - fb) : fa - fb;
-                if (MathF.Abs(gap) > Tolerance) found.Add($"{path}: {fa} / {fb}");
+                float tolerance = path.EndsWith(".daytime", StringComparison.Ordinal) ? ClockTolerance : Tolerance;
+                if (MathF.Abs(gap) > tolerance) found.Add($"{path}: {fa} / {fb}");
                 return;
             case int or bool or string:
                 if (!a.Equals(b)) found.Add($"{path}: {a} / {b}");

@@ -3,7 +3,7 @@ using System.Formats.Nrbf;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Wildhold.Engine.Serialization;
+namespace Wildhold.Testing.SaveOracle;
 
 /// <summary>
 /// The objects built so far from one file's records, by record identity. An open table on pooled

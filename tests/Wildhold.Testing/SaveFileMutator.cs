@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Wildhold.Game.Tests.State;
+namespace Wildhold.Testing;
 
 /// <summary>Damages save files the ways disks, copies and hands do: flipped bits, lost and doubled runs, wild lengths.</summary>
 public sealed class SaveFileMutator(int seed)

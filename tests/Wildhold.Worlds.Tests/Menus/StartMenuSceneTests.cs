@@ -1,0 +1,62 @@
+using Wildhold.Engine.UI;
+using Wildhold.Game.Menus;
+using Wildhold.Game.State;
+using Wildhold.Testing;
+using Wildhold.Worlds.Scaffold;
+
+namespace Wildhold.Worlds.Tests.Menus;
+
+[Collection(ProcessWideState.Name)]
+public sealed class StartMenuSceneTests
+{
+    [Theory]
+    [InlineData(SceneNames.StartMenu, false)]
+    [InlineData(SceneNames.StartMenu_amazon, true)]
+    public void A_fresh_start_opens_the_start_menu_over_a_turning_view_of_the_forest(string sceneName, bool amazon)
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        Assert.Equal(SceneNames.StartMenu, WorldCatalog.DefaultScene);
+        rt.Runtime.LoadScene(sceneName);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        Assert.Equal(amazon, menu.Amazon);
+        Assert.True(menu.startMenu!.ActiveSelf);
+        Assert.All(new[] { menu.newGameEnterName, menu.newGameChooseWorld, menu.loadGame, menu.achievements, menu.loading, menu.settings }, p => Assert.False(p!.ActiveSelf));
+        var view = rt.Scene.MainCamera!.Transform;
+        var before = view.Rotation;
+        rt.RunFor(1);
+        Assert.NotEqual(before, view.Rotation);
+
+        // Only worlds that exist can be chosen; the rest say so instead of loading forever.
+        menu.Click_NewGame();
+        rt.Step();
+        var cards = menu.newGameChooseWorld!.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Name.StartsWith("World_")).ToList();
+        Assert.Equal(4, cards.Count);
+        Assert.Equal([true, false, false, false], cards.Select(c => c.Interactable));
+    }
+
+    [Fact]
+    public void The_settings_have_the_extra_rows_and_the_controls_page_opens_from_them()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(SceneNames.StartMenu);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        menu.toSettings();
+        rt.Step();
+        var sliders = menu.settings!.GetComponentsInChildren<Slider>();
+        Assert.Equal(7, sliders.Count);
+        sliders[4].Value = 1;   // full screen on
+        Assert.Equal(1, rt.Runtime.Settings.GetInt(Wildhold.Engine.Screen.FullscreenSetting));
+        menu.settings.GetComponentsInChildren<Button>().Single(b => b.Name == "ControlsButton").Click();
+        rt.Step();
+        var page = menu.settings.GetComponentInChildren<ControlsPage>()!;
+        Assert.True(page.GameObject.ActiveInHierarchy);
+        rt.PressKey("escape");
+        rt.Step(2);
+        Assert.False(page.GameObject.ActiveSelf);
+        Assert.True(menu.settings.ActiveSelf);   // Escape left the page, not the settings
+    }
+}
