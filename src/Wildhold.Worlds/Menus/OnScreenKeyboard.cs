@@ -6,7 +6,7 @@ using Wildhold.Engine.UI;
 
 namespace Wildhold.Worlds.Menus;
 
-/// <summary>A keyboard of on-screen keys that types into a text field; it shows only while the touch scheme is in use.</summary>
+/// <summary>A keyboard of on-screen keys that types into a text field; it shows while the touch scheme is in use or a game controller is connected (a player without a keyboard).</summary>
 /// <remarks>The first letter of an empty field comes out capital, the rest small; the shift key turns the next letter over.</remarks>
 public sealed class OnScreenKeyboard : Behaviour
 {
@@ -52,8 +52,9 @@ public sealed class OnScreenKeyboard : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        bool touch = Runtime.Input.Scheme == ControlScheme.Touch;
-        if (_keys is not null && _keys.ActiveSelf != touch) _keys.SetActive(touch);
+        var input = Runtime.Input;
+        bool show = input.Scheme == ControlScheme.Touch || input.PadConnected;
+        if (_keys is not null && _keys.ActiveSelf != show) _keys.SetActive(show);
     }
 
     /// <summary>Types one letter or digit, capital at the start of the name or after shift.</summary>

@@ -59,4 +59,28 @@ public sealed class StartMenuSceneTests
         Assert.False(page.GameObject.ActiveSelf);
         Assert.True(menu.settings.ActiveSelf);   // Escape left the page, not the settings
     }
+
+    [Fact]
+    public void On_the_touch_scheme_an_on_screen_keyboard_types_the_name_and_leads_on_to_the_worlds()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(SceneNames.StartMenu);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        var keyboard = menu.newGameEnterName!.GetComponentInChildren<Wildhold.Worlds.Menus.OnScreenKeyboard>(includeInactive: true)!;
+        menu.Click_NewGame();
+        rt.Step(2);
+        Assert.False(keyboard.GetComponentInChildren<Button>() is { } shownKey && shownKey.GameObject.ActiveInHierarchy);
+
+        rt.Input.SchemeSetting = Wildhold.Engine.Input.ControlSchemeSetting.Touch;
+        rt.Step(2);
+        Button Key(string caption) => keyboard.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "Key " + caption);
+        foreach (var key in new[] { "a", "d", "a", "Space", "b" }) Key(key).Click();
+        Key("Delete").Click();
+        rt.Step();
+        Assert.Equal("Ada ", menu.enteredName);
+        menu.Click_EnteredName();
+        Assert.True(menu.newGameChooseWorld!.ActiveSelf);
+    }
 }
