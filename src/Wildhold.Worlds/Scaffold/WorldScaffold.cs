@@ -29,6 +29,8 @@ public static class WorldScaffold
         CraftingAndBuildingContent.Attach(inventory);
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
+        TrainingPosts.Add(world);
+        ZoneVolumes.Add(world);
         LootPlacer.Add(world, inventory.Database);
         var creatures = WorldCreatures.Add(world, inventory.Database);
         AdTrigger.Build(scene);
@@ -47,10 +49,12 @@ public static class WorldScaffold
         SetSky(scene, description.Sky);
         TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
         foreach (var water in description.Water) AddWater(scene, water);
+        TrainingPosts.Reserve(world);
         foreach (var step in description.Props) step(world);
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
         if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        Ladders.Add(world);
         description.Weather?.AddTo(scene, description.Seed);
         return world;
     }
