@@ -19,6 +19,9 @@ public static class CreatureTemplates
     /// <summary>The layer creatures and their ragdolls are on, which the spawners' ground ray passes through.</summary>
     public const int Layer = 9;
 
+    /// <summary>The layer of the creatures' attack volumes, which the world keeps from meeting creatures: a crowd around the player would otherwise test every volume against every neighbour.</summary>
+    public const int AttackLayer = 10;
+
     /// <summary>The name of the child that holds the attack volume; it comes after the body parts.</summary>
     public const string AttackName = "Attack";
 
@@ -115,6 +118,9 @@ public static class CreatureTemplates
             melee.animator = animator;
             melee.character = character;
             melee.attackSpeed = kind.AttackSpeed;
+            var reach = root.AddComponent<AttackReach>();
+            reach.Mover = move;
+            reach.Volume = attack.GetComponent<BoxCollider>();
 
             var sounds = root.AddComponent<AI_SoundHandler>();
             sounds.minTime = 5f;
@@ -174,7 +180,7 @@ public static class CreatureTemplates
     private static GameObject AddAttackVolume(GameObject root, CreatureBody body)
     {
         var attack = root.Scene.CreateObject(AttackName, root.Transform);
-        attack.Layer = LayerMask.IgnoreRaycastLayer;
+        attack.Layer = AttackLayer;
         attack.Transform.LocalPosition = new Vector3(0, body.CentreY, body.Radius + 0.55f);
         var volume = attack.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
