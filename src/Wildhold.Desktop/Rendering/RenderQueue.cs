@@ -30,6 +30,9 @@ public sealed class RenderQueue
     /// <summary>How many of <see cref="Runs"/> are opaque (they come first).</summary>
     public int OpaqueCount { get; private set; }
 
+    /// <summary>The particle fields seen in the last collect, drawn after everything else.</summary>
+    public ParticleBatch Particles { get; } = new();
+
     /// <summary>The light acting as the sun in the last collected scene, if any.</summary>
     public Light? Sun { get; private set; }
 
@@ -58,6 +61,9 @@ public sealed class RenderQueue
                         Considered++;
                         Add(r, obj.Transform.LocalToWorld, volume, eye);
                         break;
+                    case ParticleField f when f.Enabled:
+                        Particles.Add(f);
+                        break;
                     case Light l when l.Enabled && firstLight is null:
                         firstLight = l;
                         break;
@@ -73,6 +79,7 @@ public sealed class RenderQueue
     {
         _runs.Clear();
         _translucent.Clear();
+        Particles.Clear();
         Considered = 0;
         Visible = 0;
         foreach (var g in _live) { g.Count = 0; g.Nearest = float.MaxValue; }

@@ -33,6 +33,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Triangles drawn in the last frame.</summary>
     public long Triangles { get; private set; }
 
+    /// <summary>Weather particles drawn in the last frame (after culling).</summary>
+    public int Particles { get; private set; }
+
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int VisibleRenderers => _queue.Visible;
 
@@ -51,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        Particles = 0;
         if (++_frames % SweepEveryFrames == 0) { _meshes.Sweep(); _textures.Sweep(); }
         if (camera is null) return;
         var (x, y, w, h) = PixelRect(camera.NormalizedRect, framebufferWidth, framebufferHeight);
@@ -58,7 +62,8 @@ public sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform;
         var view = CameraView.Create(eye.Position, eye.Rotation, camera.FieldOfView, w / (float)h, camera.NearClip, camera.FarClip);
-        _queue.Collect(scene, new ViewVolume(view), view.Position);
+        var volume = new ViewVolume(view);
+        _queue.Collect(scene, volume, view.Position);
         var settings = scene.RenderSettings;
         var (sunDirection, sunColor, sunShading) = SunOf(_queue.Sun);
         // Below the horizon the light comes from the moon, opposite the sun, so the ground is lit from above.
@@ -82,12 +87,24 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableShader(_lit.Id);
             for (int i = _queue.OpaqueCount; i < runs.Count; i++) DrawRunOf(runs[i]);
         }
+        DrawParticles(view, volume, eye.Rotation);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         Rlgl.DisableTexture();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    // Last, over the water too, so the air in front of a translucent surface is not hidden by it.
+    private void DrawParticles(in CameraView view, in ViewVolume volume, Quaternion eyeRotation)
+    {
+        var particles = _queue.Particles;
+        particles.Build(view, volume, eyeRotation);
+        Particles = particles.Particles;
+        if (particles.Runs.Count == 0) return;
+        Rlgl.EnableShader(_lit.Id);
+        for (int i = 0; i < particles.Runs.Count; i++) DrawRunOf(particles.Runs[i]);
     }
 
     /// <summary>A camera's normalized rectangle (from the top left) in whole pixels, kept inside the framebuffer.</summary>

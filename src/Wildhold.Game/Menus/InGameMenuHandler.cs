@@ -52,6 +52,8 @@ public class InGameMenuHandler : Behaviour
     {
         // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
         if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
+        // Over the death menu the pause would only start time again behind it when it closes.
+        if (!inPause && PlayerDeathMenu.IsShownIn(Scene)) return;
         // The key backs out of a window to the main panel first, as players expect of a menu.
         if (inPause && inGameMenu_Options is { ActiveSelf: true }) backSettings();
         else if (inPause && (IsShown(inGameMenu_Save) || IsShown(inGameMenu_Load))) Click_Back();
@@ -76,8 +78,9 @@ public class InGameMenuHandler : Behaviour
 
     public void pauza()
     {
-        if (!inPause) Open();
-        else Close();
+        if (inPause) Close();
+        // A dead player has the death menu; this one would start time behind it when it closed.
+        else if (!PlayerDeathMenu.IsShownIn(Scene)) Open();
     }
 
     public void Click_Save() => ShowWindow(inGameMenu_Save?.GameObject, () => inGameMenu_Save!.PrepareSavedGames());
@@ -109,7 +112,7 @@ public class InGameMenuHandler : Behaviour
 
     private void Open()
     {
-        Scene.FindObjectOfType<IS_FullInventory>()?.Close();
+        FullInventory?.Close();
         // After the inventory's close, which puts the player back in game.
         IS_MouseLockController.EnterInventory();
         inPause = true;
@@ -121,9 +124,13 @@ public class InGameMenuHandler : Behaviour
     {
         AdDisplay?.CancelInvoke(nameof(showAD.pause));
         IS_MouseLockController.ExitTotalPause();
+        // A chest window stays open behind the menu; the player goes back to it, not to walking.
+        if (FullInventory is { storageIsOpened: true }) IS_MouseLockController.EnterInventory();
         inPause = false;
         HideWindows();
     }
+
+    private IS_FullInventory? FullInventory => Scene.FindObjectOfType<IS_FullInventory>();
 
     // The settings panel closes with the rest: a menu closed from it must not leave it over the world.
     private void HideWindows()

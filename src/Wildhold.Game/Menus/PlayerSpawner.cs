@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildhold.Engine.Physics;
 using Wildhold.Engine.Scenes;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 
 namespace Wildhold.Game.Menus;
@@ -93,6 +94,11 @@ public class PlayerSpawner : Behaviour
 
     private void ResetVitals()
     {
+        if (player?.GetComponent<DS_Player>() is not { } vitals) return;
+        vitals.health = 100;
+        vitals.hunger = 100;
+        vitals.hydration = 100;
+        vitals.isDead = false;
     }
 
     private void GiveStartItems()

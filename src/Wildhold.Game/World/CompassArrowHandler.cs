@@ -12,6 +12,10 @@ public class CompassArrowHandler : Behaviour
     public float needed;
     public float lastRot;
 
+    // A restored game makes its player after the compass has started; it looks again once a second while it has none.
+    private const float SearchPeriod = 1f;
+    private float searchTimer;
+
     protected override void Start()
     {
         player = Scene.Find(PlayerObjectName)?.Transform;
@@ -21,7 +25,14 @@ public class CompassArrowHandler : Behaviour
 
     protected override void Update()
     {
-        if (player is null || player.IsDestroyed) return;
+        if (player is null || player.IsDestroyed || !player.GameObject.ActiveInHierarchy)
+        {
+            searchTimer += Runtime.Time.UnscaledDeltaTime;
+            if (searchTimer < SearchPeriod) return;
+            searchTimer = 0;
+            player = Scene.Find(PlayerObjectName)?.Transform;
+            if (player is null) return;
+        }
         float heading = player.EulerAngles.Y;
         needed = heading - lastRot;
         lastRot = heading;

@@ -116,7 +116,7 @@ public sealed class HouseAdCard : Behaviour
         var sun = UiFactory.Image(sky.Transform, "Sun", new Vector2(0.8f, 0.7f), Vector2.Zero, new Vector2(90, 90), new Color(1f, 0.95f, 0.75f, 0.95f));
         sun.CornerRadius = 45;
         // Hills first, so the ground in front hides their lower halves.
-        (float X, float Width, float Height)[] hills = [(0.18f, 420, 190), (0.55f, 520, 150), (0.86f, 380, 210)];
+        (float X, float Width, float Height)[] hills = [(0.2f, 380, 170), (0.52f, 440, 130), (0.8f, 360, 190)];
         foreach (var (x, width, height) in hills)
         {
             var hill = UiFactory.Image(sky.Transform, "Hill", new Vector2(x, 0), new Vector2(0, 40), new Vector2(width, height), content.Ground.Scaled(0.86f));

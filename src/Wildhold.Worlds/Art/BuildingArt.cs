@@ -94,6 +94,12 @@ public static class BuildingArt
         return MeshBuilder.Shared(MeshBuilder.Merge("Cabin", parts));
     }
 
+    /// <summary>Height of the watchtower's deck (the top of its platform) above its foot, metres.</summary>
+    public const float WatchtowerDeck = 7.1f;
+
+    /// <summary>How far from the tower's middle a ladder stands against the platform's open side, metres.</summary>
+    public const float WatchtowerLadderOffset = 1.83f;
+
     /// <summary>A wooden watchtower about 10 m high: four legs with braces, a railed platform at 7 m and a pyramid roof; the −Z side of the railing is open for a ladder.</summary>
     public static Mesh Watchtower()
     {

@@ -57,6 +57,7 @@ public static class ForestWorld
             Seed = Seed,
             Water = water,
             Sand = [new SandZone(ForestLand.Bog, ForestLand.BogRadius)],
+            Ladders = [WatchtowerLadder(land)],
             Props =
             [
                 world => AddBuildings(world, land),
@@ -84,6 +85,16 @@ public static class ForestWorld
                 new CreatureSpawnerSpot(new Vector2(70, 85), 14f, new CreatureMix(Walkers: 1, Brutes: 3), TimeToSpawn: 40f),
             ],
         };
+    }
+
+    // Against the platform's open side, which faces the spawn; a climber faces the tower.
+    private static LadderSpot WatchtowerLadder(ForestLand land)
+    {
+        var toSpawn = Vector2.Normalize(ForestLand.Spawn - ForestLand.Tower);
+        var foot = ForestLand.Tower + toSpawn * BuildingArt.WatchtowerLadderOffset;
+        float ground = land.Terrain.HeightAt(foot.X, foot.Y);
+        float yaw = EulerMath.ToEuler(FacingAlong(ForestLand.Spawn - ForestLand.Tower)).Y;
+        return new LadderSpot(new Vector3(foot.X, ground, foot.Y), land.TowerHeight + BuildingArt.WatchtowerDeck - ground, yaw);
     }
 
     private static void AddBuildings(WorldContext world, ForestLand land)

@@ -6,7 +6,7 @@ using Wildhold.Engine.UI;
 
 namespace Wildhold.Worlds.Menus;
 
-/// <summary>A keyboard of on-screen keys that types into a text field; it shows only while the touch scheme is in use.</summary>
+/// <summary>A keyboard of on-screen keys that types into a text field; it shows while the touch scheme is in use or a game controller is connected (a player without a keyboard).</summary>
 /// <remarks>The first letter of an empty field comes out capital, the rest small; the shift key turns the next letter over.</remarks>
 public sealed class OnScreenKeyboard : Behaviour
 {
@@ -45,15 +45,16 @@ public sealed class OnScreenKeyboard : Behaviour
         float bottom = RowY(Rows.Length);
         keyboard.AddKey(keys.Transform, "Shift", new Vector2(-3.5f * (Key + Gap), bottom), new Vector2(2 * Key + Gap, Key), () => keyboard._shift = !keyboard._shift);
         keyboard.AddKey(keys.Transform, "Space", new Vector2(0, bottom), new Vector2(4 * Key + 3 * Gap, Key), () => field.Type(" "));
-        keyboard.AddKey(keys.Transform, "⌫", new Vector2(3.5f * (Key + Gap), bottom), new Vector2(2 * Key + Gap, Key), field.Backspace);
+        keyboard.AddKey(keys.Transform, "Delete", new Vector2(3.5f * (Key + Gap), bottom), new Vector2(2 * Key + Gap, Key), field.Backspace);
         return keyboard;
     }
 
     /// <inheritdoc />
     protected override void Update()
     {
-        bool touch = Runtime.Input.Scheme == ControlScheme.Touch;
-        if (_keys is not null && _keys.ActiveSelf != touch) _keys.SetActive(touch);
+        var input = Runtime.Input;
+        bool show = input.Scheme == ControlScheme.Touch || input.PadConnected;
+        if (_keys is not null && _keys.ActiveSelf != show) _keys.SetActive(show);
     }
 
     /// <summary>Types one letter or digit, capital at the start of the name or after shift.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
+using Wildhold.Engine.Physics;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Combat;
 
@@ -21,6 +22,21 @@ public static class CombatHud
 
     /// <summary>The hydration bar.</summary>
     public const string HydrationBarName = "HydrationBar";
+
+    /// <summary>The ammunition read-out beside the hotbar, shown while a gun is held.</summary>
+    public const string BulletsName = "Bullets";
+
+    /// <summary>Its "loaded/reserve" label.</summary>
+    public const string BulletsTextName = "BulletsText";
+
+    /// <summary>The on-screen attack button (touch controls), shown while a weapon or the bare hands are in use.</summary>
+    public const string AttackButtonName = "Button_Attack";
+
+    /// <summary>The on-screen reload button, shown while a gun is held.</summary>
+    public const string ReloadButtonName = "Button_Reload";
+
+    /// <summary>The on-screen eat button, shown while a consumable is held.</summary>
+    public const string EatButtonName = "Button_Eat";
 
     /// <summary>How the bars are stretched: a point of a vital is this many canvas units wide and the bar's 32 units this high.</summary>
     public static readonly Vector2 BarScale = new(2.2f, 0.9f);
@@ -47,6 +63,56 @@ public static class CombatHud
         Row(panel.Transform, HealthBarName, "Health", 0, new Color(0.86f, 0.2f, 0.18f));
         Row(panel.Transform, HungerBarName, "Hunger", 1, new Color(0.92f, 0.62f, 0.2f));
         Row(panel.Transform, HydrationBarName, "Water", 2, new Color(0.26f, 0.62f, 0.96f));
+        AddBullets(hud.Transform);
+        if (hud.Transform.FindDeep(Hud.TouchControlsName) is { } touch) AddButtons(touch);
+    }
+
+    /// <summary>A part of the HUD by name, shown or hidden (a plain lookup by name finds only shown objects).</summary>
+    public static GameObject? Part(Scene scene, string name) =>
+        scene.Find(Hud.CanvasName)?.Transform.FindDeep(name)?.GameObject;
+
+    /// <summary>Points the on-screen attack, reload and eat buttons at a rig's controls; each acts only while that rig is live.</summary>
+    public static void BindButtons(Scene scene, CombatControls controls)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(controls);
+        if (Part(scene, AttackButtonName)?.GetComponent<Button>() is { } attack)
+        {
+            attack.OnPress.Add(() => { if (controls.IsActiveAndEnabled) controls.PressAttack(); });
+            attack.OnRelease.Add(() => { if (controls.IsActiveAndEnabled) controls.ReleaseAttack(); });
+            controls.AttackButton = attack.GameObject;
+        }
+        if (Part(scene, ReloadButtonName)?.GetComponent<Button>() is { } reload)
+            reload.OnPress.Add(() => { if (controls.IsActiveAndEnabled) controls.PressReload(); });
+        if (Part(scene, EatButtonName)?.GetComponent<Button>() is { } eat)
+        {
+            eat.OnPress.Add(() => { if (controls.IsActiveAndEnabled) controls.PressEat(); });
+            controls.EatButton = eat.GameObject;
+        }
+    }
+
+    // Right of the hotbar: the rounds loaded and in reserve.
+    private static void AddBullets(Transform hud)
+    {
+        var panel = UiFactory.Panel(hud, BulletsName, new Vector2(0.5f, 0), new Vector2(420, 70), new Vector2(170, 64), Backing);
+        panel.RaycastTarget = false;
+        var icon = UiFactory.Image(panel.Transform, "Round", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(12, 34), new Color(0.85f, 0.68f, 0.3f));
+        icon.CornerRadius = 5;
+        icon.RaycastTarget = false;
+        var text = UiFactory.Label(panel.Transform, BulletsTextName, new Vector2(0.5f, 0.5f), new Vector2(14, 0), new Vector2(124, 56), "", 34, TextAnchor.MiddleCenter);
+        text.Bold = true;
+        panel.GameObject.SetActive(false);
+    }
+
+    // Low on the right, where the thumb rests: attack (or eat, in its place), and reload beside it.
+    private static void AddButtons(Transform touch)
+    {
+        var attack = Hud.TouchControlButton(touch, AttackButtonName, new Vector2(-150, 150), 170, "ATTACK");
+        attack.GameObject.SetActive(false);
+        var eat = Hud.TouchControlButton(touch, EatButtonName, new Vector2(-150, 150), 170, "EAT");
+        eat.GameObject.SetActive(false);
+        var reload = Hud.TouchControlButton(touch, ReloadButtonName, new Vector2(-365, 110), 112, "RELOAD");
+        reload.GameObject.SetActive(false);
     }
 
     // Name, a dark trough the full 100 points long with the bar in it, and the number.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Wildhold.Engine.Input;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -46,11 +47,14 @@ public static class ControlNames
         return cell >= 0 ? $"Hotbar cell {cell + 1}" : name;
     }
 
+    /// <summary>True for the slot clicks: the controller's pointer presses the mouse buttons themselves, so these stay on them.</summary>
+    public static bool IsFixed(string name) => name is InputNames.Fire1 or InputNames.Fire2;
+
     /// <summary>True for names read as an axis, which take a key for each end.</summary>
     public static bool IsAxis(string name) => AxisEnds.ContainsKey(name);
 
     /// <summary>The words for an axis name's negative and positive ends.</summary>
-    public static (string Negative, string Positive) Ends(string name) => AxisEnds.TryGetValue(name, out var ends) ? ends : ("−", "+");
+    public static (string Negative, string Positive) Ends(string name) => AxisEnds.TryGetValue(name, out var ends) ? ends : ("-", "+");
 
     /// <summary>True for the sources the keyboard-and-mouse column shows.</summary>
     public static bool IsDesktop(BindingSource source) => source.Kind is not (BindingSourceKind.PadButton or BindingSourceKind.PadAxis);
@@ -88,7 +92,7 @@ public static class ControlNames
             BindingSourceKind.PadButton => PadButton((GamepadButton)source.Code),
             _ => PadAxis((GamepadAxis)source.Code),
         };
-        return signed && source.Negative ? "−" + body : body;
+        return signed && source.Negative ? "-" + body : body;
     }
 
     private static string PadButton(GamepadButton button) => button switch

@@ -68,7 +68,7 @@ public sealed class ControlsPage : Behaviour
     /// <summary>Starts waiting for the new binding of a name's keyboard-and-mouse sources (desktop) or controller sources.</summary>
     public void BeginRebind(string name, bool desktop)
     {
-        if (!Runtime.Input.Bindings.Contains(name)) return;
+        if (!Runtime.Input.Bindings.Contains(name) || ControlNames.IsFixed(name)) return;
         _capturingName = name;
         _capturingDesktop = desktop;
         _firstEnd = null;
@@ -242,7 +242,8 @@ public sealed class ControlsPage : Behaviour
             row.Action.Text = ControlNames.Action(binding.Name);
             row.FileName.Text = binding.Name;
             row.Desktop.Text = ControlNames.Sources(binding, desktop: true);
-            row.Pad.Text = ControlNames.Sources(binding, desktop: false);
+            row.Pad.Text = ControlNames.IsFixed(binding.Name) ? "A / X on the pointer" : ControlNames.Sources(binding, desktop: false);
+            row.DesktopButton.Interactable = row.PadButton.Interactable = !ControlNames.IsFixed(binding.Name);
             bool conflict = BindingConflicts.Of(Runtime.Input.Bindings, binding.Name).Count > 0;
             row.Action.Color = conflict ? ConflictColor : IdleColor;
         }
@@ -252,7 +253,7 @@ public sealed class ControlsPage : Behaviour
     private void Draw(Transform root)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var window = UiFactory.Panel(root, "Window", centre, Vector2.Zero, new Vector2(1560, 1000), new Color(0.08f, 0.09f, 0.1f, 0.96f));
+        var window = UiFactory.Panel(root, "Window", centre, Vector2.Zero, new Vector2(1560, 1040), new Color(0.08f, 0.09f, 0.1f, 0.96f));
         var top = new Vector2(0.5f, 1);
         var title = UiFactory.Label(window.Transform, "Title", top, new Vector2(0, -46), new Vector2(800, 60), "Controls", 40);
         title.Bold = true;
@@ -261,7 +262,7 @@ public sealed class ControlsPage : Behaviour
         Header(window.Transform, "Keyboard and mouse", 90);
         Header(window.Transform, "Controller", 520);
         for (int i = 0; i < RowsPerPage; i++) _rows.Add(AddRow(window.Transform, i));
-        _status = UiFactory.Label(window.Transform, "Status", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(1460, 44), "", 26);
+        _status = UiFactory.Label(window.Transform, "Status", new Vector2(0.5f, 0), new Vector2(0, 158), new Vector2(1460, 44), "", 26);
         var bottom = new Vector2(0.5f, 0);
         var size = new Vector2(250, 62);
         UiFactory.Button(window.Transform, "PreviousPage", bottom, new Vector2(-560, 64), size, "‹ Previous", () => TurnPage(-1), 26);
@@ -280,7 +281,7 @@ public sealed class ControlsPage : Behaviour
     private Row AddRow(Transform window, int i)
     {
         const float rowHeight = 56;
-        var rect = UiFactory.Rect(window, $"Row_{i + 1:00}", new Vector2(0.5f, 1), new Vector2(0, -170 - i * rowHeight), new Vector2(1480, rowHeight - 6));
+        var rect = UiFactory.Rect(window, $"Row_{i + 1:00}", new Vector2(0.5f, 1), new Vector2(0, -160 - i * rowHeight), new Vector2(1480, rowHeight - 6));
         var row = new Row { Root = rect.GameObject };
         row.Action = UiFactory.Label(rect.Transform, "Action", new Vector2(0, 0.5f), new Vector2(10, 6), new Vector2(470, 32), "", 26, TextAnchor.MiddleLeft);
         row.Action.RectTransform.Pivot = new Vector2(0, 0.5f);
@@ -289,8 +290,10 @@ public sealed class ControlsPage : Behaviour
         row.FileName.Color = new Color(0.55f, 0.57f, 0.55f);
         var desktop = UiFactory.Button(rect.Transform, "Desktop", new Vector2(0.5f, 0.5f), new Vector2(90, 0), new Vector2(460, rowHeight - 8), "", () => BeginRebind(row.Name, desktop: true), 22);
         row.Desktop = desktop.GetComponentInChildren<Label>()!;
+        row.DesktopButton = desktop;
         var pad = UiFactory.Button(rect.Transform, "Controller", new Vector2(0.5f, 0.5f), new Vector2(520, 0), new Vector2(380, rowHeight - 8), "", () => BeginRebind(row.Name, desktop: false), 22);
         row.Pad = pad.GetComponentInChildren<Label>()!;
+        row.PadButton = pad;
         return row;
     }
 
@@ -302,5 +305,7 @@ public sealed class ControlsPage : Behaviour
         public Label FileName = null!;
         public Label Desktop = null!;
         public Label Pad = null!;
+        public Button DesktopButton = null!;
+        public Button PadButton = null!;
     }
 }

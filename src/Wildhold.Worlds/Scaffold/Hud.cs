@@ -13,6 +13,9 @@ public static class Hud
     /// <summary>The HUD's canvas.</summary>
     public const string CanvasName = "Canvas_Hud";
 
+    /// <summary>The group of the on-screen touch controls, shown only while the touch scheme is in use.</summary>
+    public const string TouchControlsName = "TouchControls";
+
     /// <summary>Draw order of the HUD: above the world, below windows and menus.</summary>
     public const int SortOrder = 10;
 
@@ -73,7 +76,7 @@ public static class Hud
 
     private static void AddTouchControls(Transform canvas)
     {
-        var group = UiFactory.Fill(canvas, "TouchControls");
+        var group = UiFactory.Fill(canvas, TouchControlsName);
         var view = canvas.GameObject.AddComponent<HudTouchControls>();
         view.Group = group.GameObject;
 
@@ -124,7 +127,8 @@ public static class Hud
         return area;
     }
 
-    private static Button TouchControlButton(Transform parent, string name, Vector2 position, float size, string caption)
+    /// <summary>A round on-screen control anchored to the lower right, in the look of the touch controls.</summary>
+    public static Button TouchControlButton(Transform parent, string name, Vector2 position, float size, string caption)
     {
         var button = UiFactory.Button(parent, name, new Vector2(1, 0), position, new Vector2(size, size), caption, fontSize: 26);
         var background = button.GetComponent<Image>()!;

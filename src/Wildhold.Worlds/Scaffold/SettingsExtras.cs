@@ -23,7 +23,7 @@ public static class SettingsExtras
         panel.Root.SetActive(true);
         Bind(panel.AddSlider("Volume", VolumeNames), MasterVolume.SettingKey, VolumeSteps, asInteger: false, defaultStep: VolumeSteps.Length - 1);
         Bind(panel.AddSlider("Full screen", ["Off", "On"]), Screen.FullscreenSetting, [0, 1], asInteger: true, defaultStep: 0);
-        Bind(panel.AddSlider("Text and buttons", ScaleNames), Engine.UI.Canvas.UiScaleSetting, ScaleSteps, asInteger: false, defaultStep: 2);
+        Bind(panel.AddSlider("Text and buttons", ScaleNames), Engine.UI.Canvas.UiScaleSetting, ScaleSteps, asInteger: false, defaultStep: 2).WriteWhenReleased = true;
         Bind(panel.AddSlider("Controls shown", ["Automatic", "Touch", "Desktop"]), InputSystem.SchemeSettingKey,
             [(int)ControlSchemeSetting.Automatic, (int)ControlSchemeSetting.Touch, (int)ControlSchemeSetting.Desktop], asInteger: true, defaultStep: 0);
         var window = panel.Back.Transform.Parent!;
@@ -33,17 +33,20 @@ public static class SettingsExtras
             window.GameObject.SetActive(false);
             page.Open();
         });
-        open.RectTransform.Place(new Vector2(1, 0), new Vector2(-140, 56), new Vector2(230, 64));
+        // Back and Controls side by side under the rows.
+        panel.Back.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-160, 56), new Vector2(280, 64));
+        open.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(160, 56), new Vector2(280, 64));
         panel.Root.SetActive(shown);
         return page;
     }
 
-    private static void Bind(Slider slider, string key, float[] values, bool asInteger, int defaultStep)
+    private static StoredSettingSlider Bind(Slider slider, string key, float[] values, bool asInteger, int defaultStep)
     {
         var stored = slider.GameObject.AddComponent<StoredSettingSlider>();
         stored.Key = key;
         stored.Values = values;
         stored.AsInteger = asInteger;
         stored.DefaultStep = defaultStep;
+        return stored;
     }
 }

@@ -21,6 +21,11 @@ public sealed class StoredSettingSlider : Behaviour
     /// <summary>The step shown when nothing is stored.</summary>
     public int DefaultStep { get; set; }
 
+    /// <summary>Write only once the slider is let go (for a setting that reshapes the slider itself, such as the UI scale).</summary>
+    public bool WriteWhenReleased { get; set; }
+
+    private bool _pending;
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -30,6 +35,12 @@ public sealed class StoredSettingSlider : Behaviour
 
     /// <inheritdoc />
     protected override void Start() => ShowStored();
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (_pending && _slider is { IsPressed: false } slider) Store(slider.Value);
+    }
 
     /// <summary>Moves the slider to the stored value without writing it.</summary>
     public void ShowStored()
@@ -57,6 +68,9 @@ public sealed class StoredSettingSlider : Behaviour
     private void Store(float sliderValue)
     {
         if (Values.Length == 0 || _slider is null) return;
+        // Rescaling the screen under a dragged handle would move the handle away from the pointer.
+        _pending = WriteWhenReleased && _slider.IsPressed;
+        if (_pending) return;
         int step = Math.Clamp((int)MathF.Round(sliderValue - _slider.MinValue), 0, Values.Length - 1);
         if (AsInteger) Runtime.Settings.SetInt(Key, (int)Values[step]);
         else Runtime.Settings.SetFloat(Key, Values[step]);

@@ -7,7 +7,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// <remarks>
 /// The scaffold builds in this order: sky and sun, the land, the water, the <see cref="Props"/> steps in
 /// their order (sharing one scatter, one random sequence from <see cref="Seed"/> and one ground-cover
-/// list), the ground cover, the clouds, then the player, HUD, windows and catalogues every world shares,
+/// list), the ground cover, the clouds, the weather, then the player, HUD, windows and catalogues every world shares,
 /// and last the loot and chests on the spots the props left free.
 /// </remarks>
 public sealed class WorldDescription
@@ -39,6 +39,9 @@ public sealed class WorldDescription
     /// <summary>The clouds, or null for a clear sky.</summary>
     public CloudLayer? Clouds { get; init; } = new();
 
+    /// <summary>What the air carries about the eye (snow, dust), or null for clear air.</summary>
+    public WorldWeather? Weather { get; init; }
+
     /// <summary>Where the player's feet start (x, z), on open ground.</summary>
     public required Vector2 Spawn { get; init; }
 
@@ -62,6 +65,9 @@ public sealed class WorldDescription
 
     /// <summary>How the spawners share their creatures between the kinds.</summary>
     public CreatureMix Creatures { get; init; } = new(Walkers: 3, Brutes: 1);
+
+    /// <summary>How the world colours its creatures.</summary>
+    public CreatureLook CreatureLook { get; init; } = CreatureLook.Plain;
 
     /// <summary>Where on the day clock the day starts, degrees.</summary>
     public float DayStart { get; init; } = 0f;

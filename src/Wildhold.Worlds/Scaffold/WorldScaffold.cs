@@ -29,6 +29,8 @@ public static class WorldScaffold
         CraftingAndBuildingContent.Attach(inventory);
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
+        TrainingPosts.Add(world);
+        ZoneVolumes.Add(world);
         LootPlacer.Add(world, inventory.Database);
         var creatures = WorldCreatures.Add(world, inventory.Database);
         AdTrigger.Build(scene);
@@ -38,7 +40,7 @@ public static class WorldScaffold
         if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
     }
 
-    /// <summary>A world's own land, sky, water, props, ground cover and clouds, without the player or anything shared (the start menu shows a world so).</summary>
+    /// <summary>A world's own land, sky, water, props, ground cover, clouds and weather, without the player or anything shared (the start menu shows a world so).</summary>
     public static WorldContext BuildScenery(Scene scene, WorldDescription description)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -47,10 +49,13 @@ public static class WorldScaffold
         SetSky(scene, description.Sky);
         TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
         foreach (var water in description.Water) AddWater(scene, water);
+        TrainingPosts.Reserve(world);
         foreach (var step in description.Props) step(world);
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
         if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
+        Ladders.Add(world);
+        description.Weather?.AddTo(scene, description.Seed);
         return world;
     }
 

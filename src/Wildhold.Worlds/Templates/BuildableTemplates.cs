@@ -5,6 +5,7 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Game.Building;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Game;
+using Wildhold.Game.Movement;
 
 namespace Wildhold.Worlds.Templates;
 
@@ -181,5 +182,6 @@ public static class BuildableTemplates
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(0.9f, 3.2f, 0.9f);
         trigger.Center = new Vector3(0, 1.6f, 0);
+        volume.AddComponent<Ladder>();
     }
 }

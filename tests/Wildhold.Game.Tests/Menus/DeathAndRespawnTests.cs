@@ -88,12 +88,16 @@ public sealed class DeathAndRespawnTests
     }
 
     [Fact]
-    public void Respawn_restarts_time_and_game_mode_and_gives_a_fresh_kit_whatever_was_carried()
+    public void Respawn_restarts_time_and_game_mode_and_gives_full_vitals_and_a_fresh_kit_whatever_was_carried()
     {
         using var f = new DeathFixture();
         f.Items.Rt.RunFor(0.1f);
         f.Items.FillInventory();
-        IS_MouseLockController.PlayerDeath();
+        (f.Vitals.hunger, f.Vitals.hydration) = (12, 3);
+        f.Vitals.health = 0;
+        f.Items.Rt.Step();   // the vitals find the player dead and call the death sequence
+        Assert.True(f.Vitals.isDead);
+        Assert.True(f.Menu.graphics!.ActiveSelf);
         f.Items.Rt.RunFor(0.6f);
         Assert.Equal(0, f.TimeScale);
         f.Menu.Click_Respawn();
@@ -102,6 +106,7 @@ public sealed class DeathAndRespawnTests
         Assert.False(f.Menu.graphics!.ActiveSelf);
         Assert.Equal([4, 5, 6], f.Items.InventoryItems[..3]);
         Assert.All(f.Items.InventoryItems[3..], id => Assert.Equal(-1, id));
+        Assert.Equal((100f, 100f, 100f, false), (f.Vitals.health, f.Vitals.hunger, f.Vitals.hydration, f.Vitals.isDead));
     }
 
     [Theory]

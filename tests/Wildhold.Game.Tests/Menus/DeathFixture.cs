@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildhold.Engine.Physics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Ads;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
 using Wildhold.Game.Tests.Items;
@@ -15,6 +16,7 @@ public sealed class DeathFixture : IDisposable
     public readonly ItemsFixture Items;
     public readonly RecordingAdService Ads = new();
     public GameObject Player = null!;
+    public DS_Player Vitals = null!;
     public GameObject Ground = null!;
     public PlayerSpawner Spawner = null!;
     public PlayerDeathMenu Menu = null!;
@@ -32,6 +34,7 @@ public sealed class DeathFixture : IDisposable
             Player = scene.CreateObject("Player");
             Player.Tag = PlayerSpawner.PlayerTag;
             Player.Transform.Position = new Vector3(30, 1, 30);
+            Vitals = Player.AddComponent<DS_Player>();
             Player.SetActive(playerActive);
             var area = scene.CreateObject("PlayerSpawner");
             area.Transform.Position = new Vector3(0, 50, 0);

@@ -59,4 +59,73 @@ public sealed class StartMenuSceneTests
         Assert.False(page.GameObject.ActiveSelf);
         Assert.True(menu.settings.ActiveSelf);   // Escape left the page, not the settings
     }
+
+    [Fact]
+    public void On_the_touch_scheme_an_on_screen_keyboard_types_the_name_and_leads_on_to_the_worlds()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(SceneNames.StartMenu);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        var keyboard = menu.newGameEnterName!.GetComponentInChildren<Wildhold.Worlds.Menus.OnScreenKeyboard>(includeInactive: true)!;
+        menu.Click_NewGame();
+        rt.Step(2);
+        Assert.False(keyboard.GetComponentInChildren<Button>() is { } shownKey && shownKey.GameObject.ActiveInHierarchy);
+
+        rt.Input.SchemeSetting = Wildhold.Engine.Input.ControlSchemeSetting.Touch;
+        rt.Step(2);
+        Button Key(string caption) => keyboard.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == "Key " + caption);
+        foreach (var key in new[] { "a", "d", "a", "Space", "b" }) Key(key).Click();
+        Key("Delete").Click();
+        rt.Step();
+        Assert.Equal("Ada ", menu.enteredName);
+        menu.Click_EnteredName();
+        Assert.True(menu.newGameChooseWorld!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Damaged_settings_bindings_and_slot_files_do_not_stop_the_menu_from_opening()
+    {
+        using var rt = new TestRuntime();
+        var files = rt.Runtime.Files;
+        File.WriteAllText(files.Resolve(Wildhold.Engine.Storage.StoredSettings.FileName), "sensitivity\tf\tlots\n\0\0");
+        File.WriteAllText(files.Resolve(Wildhold.Engine.Input.InputBindings.FileName), "Jump = key:nothing\nReload = key:k\n");
+        File.WriteAllBytes(files.Resolve(IS_SaveLoad.fileSlot_02), [0, 1, 2, 3]);
+        using var fresh = new TestRuntime(dataFolder: rt.DataFolder);   // a start over those files
+        IS_SaveLoad.Reset();
+        WorldCatalog.RegisterAll(fresh.Runtime);
+        fresh.Runtime.LoadScene(SceneNames.StartMenu);
+        fresh.Step(2);
+        var menu = fresh.Scene.FindObjectOfType<StartMenuHandler>()!;
+        Assert.True(menu.startMenu!.ActiveSelf);
+        Assert.Equal([2f, 1f, 0f], menu.slidery.Select(s => s!.Value));   // the first-start defaults again
+        Assert.True(fresh.Input.Bindings.TryGet("Reload", out var reload) && reload.ToString() == "Reload = key:k");
+        menu.Click_LoadGame();
+        Assert.Equal(SlotLabels.DamagedEmpty, menu.text_loadSlot_02!.Text);
+        Assert.False(menu.loadSlotButtons[1]!.Interactable);
+        IS_SaveLoad.Reset();
+    }
+
+    [Fact]
+    public void A_controller_alone_reaches_the_load_window_and_backs_out_with_B()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(SceneNames.StartMenu);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        void Pad(Wildhold.Engine.Input.GamepadButton button)
+        {
+            rt.Input.Scripted.PressControl(Wildhold.Engine.Input.InputControl.ForPad(button));
+            rt.Step(3);
+        }
+        Pad(Wildhold.Engine.Input.GamepadButton.DPadDown);   // the first press lands on the top button, "New game"
+        Pad(Wildhold.Engine.Input.GamepadButton.DPadDown);
+        Pad(Wildhold.Engine.Input.GamepadButton.A);
+        Assert.True(menu.loadGame!.ActiveSelf);
+        Pad(Wildhold.Engine.Input.GamepadButton.B);
+        Assert.True(menu.startMenu!.ActiveSelf);
+        Assert.False(menu.loadGame.ActiveSelf);
+    }
 }
