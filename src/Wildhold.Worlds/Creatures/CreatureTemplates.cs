@@ -31,12 +31,13 @@ public static class CreatureTemplates
     /// <summary>The creature kinds in character ID order.</summary>
     public static IReadOnlyList<CreatureKind> All => Kinds.Value;
 
-    /// <summary>Makes a world's creature templates, index = character ID, dropping the catalogue's items; creatures below a height are removed as fallen out.</summary>
-    public static List<Prefab> Create(IS_ItemsDatabase database, float fallOutHeight)
+    /// <summary>Makes a world's creature templates, index = character ID, dropping the catalogue's items; creatures below a height are removed as fallen out; a tint per kind (index = character ID) colours each, white or none leaving it as it is.</summary>
+    public static List<Prefab> Create(IS_ItemsDatabase database, float fallOutHeight, IReadOnlyList<Color>? tints = null)
     {
         ArgumentNullException.ThrowIfNull(database);
         var templates = new List<Prefab>();
-        foreach (var kind in Kinds.Value) templates.Add(Template(kind, database, fallOutHeight));
+        foreach (var kind in Kinds.Value)
+            templates.Add(Template(kind, database, fallOutHeight, tints is not null && kind.Id < tints.Count ? tints[kind.Id] : Color.White));
         return templates;
     }
 
@@ -64,9 +65,9 @@ public static class CreatureTemplates
         ];
     }
 
-    private static Prefab Template(CreatureKind kind, IS_ItemsDatabase database, float fallOutHeight)
+    private static Prefab Template(CreatureKind kind, IS_ItemsDatabase database, float fallOutHeight, Color tint)
     {
-        var ragdoll = Ragdoll(kind);
+        var ragdoll = Ragdoll(kind, tint);
         var drops = new List<(Prefab Template, float Weight)>();
         foreach (var (item, weight) in kind.Drops)
             if (item >= 0 && item < database.items.Count && database.items[item].itemPrefab is { } prefab) drops.Add((prefab, weight));
@@ -75,7 +76,7 @@ public static class CreatureTemplates
         {
             root.Tag = AI_Character.CreatureTag;
             root.Layer = Layer;
-            var parts = AddParts(root, kind.Body, withBodies: false);
+            var parts = AddParts(root, kind.Body, withBodies: false, tint);
             var attack = AddAttackVolume(root, kind.Body);
 
             var mover = root.AddComponent<CharacterController>();
@@ -139,16 +140,16 @@ public static class CreatureTemplates
         });
     }
 
-    /// <summary>The body a creature kind leaves: the same parts in the same child order, each a falling block, gone after a while.</summary>
-    public static Prefab Ragdoll(CreatureKind kind) => new(kind.Body.Kind + " Ragdoll", root =>
+    /// <summary>The body a creature kind leaves: the same parts in the same child order and tint, each a falling block, gone after a while.</summary>
+    public static Prefab Ragdoll(CreatureKind kind, Color tint) => new(kind.Body.Kind + " Ragdoll", root =>
     {
         root.Layer = Layer;
-        AddParts(root, kind.Body, withBodies: true);
+        AddParts(root, kind.Body, withBodies: true, tint);
         root.AddComponent<AI_Ragdoll>();
         root.AddComponent<RagdollCollapse>();
     });
 
-    private static Transform[] AddParts(GameObject root, CreatureBody body, bool withBodies)
+    private static Transform[] AddParts(GameObject root, CreatureBody body, bool withBodies, Color tint)
     {
         var parts = new Transform[body.Parts.Count];
         for (int i = 0; i < parts.Length; i++)
@@ -158,7 +159,9 @@ public static class CreatureTemplates
             obj.Layer = Layer;
             obj.Transform.LocalPosition = part.Joint;
             obj.Transform.LocalRotation = part.Rest;
-            obj.AddComponent<MeshRenderer>().Mesh = part.Mesh;
+            var look = obj.AddComponent<MeshRenderer>();
+            look.Mesh = part.Mesh;
+            look.Color = tint;
             if (withBodies)
             {
                 var box = obj.AddComponent<BoxCollider>();
