@@ -10,6 +10,7 @@ public static class Commands
         ["replay-saves"] = Saves.SaveFuzz.Replay,
         ["draw"] = Draw.DrawBench.Run,
         ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
+        ["held-fire"] = Combat.HeldFireBench.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;
