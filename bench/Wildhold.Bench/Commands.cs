@@ -9,6 +9,8 @@ public static class Commands
         ["fuzz-saves"] = Saves.SaveFuzz.Run,
         ["replay-saves"] = Saves.SaveFuzz.Replay,
         ["draw"] = Draw.DrawBench.Run,
+        ["walk"] = Play.WalkBench.Run,
+        ["load"] = Play.LoadBench.Run,
         ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
         ["held-fire"] = Combat.HeldFireBench.Run,
     };

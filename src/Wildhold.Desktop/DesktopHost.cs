@@ -45,6 +45,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Steps the game by exactly 1/60 s a frame, whatever the real frame time, so scripted runs play the same way every time.</summary>
     public bool FixedFrameTime { get; init; }
 
+    /// <summary>Called after every frame is shown with its frame number and the seconds it took from the start of its step to the end of its drawing (a benchmark's hook).</summary>
+    public Action<long, double>? FrameShown { get; init; }
+
     /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     // The day clock and its sun jump to a time of day, as a restored game's would.
     private void SetClock(float degrees)
@@ -76,6 +79,7 @@ public sealed class DesktopHost : IDisposable
                 if (_options.Screenshot is not null && frames > 0) DrawFrame(_runtime.Scene.MainCamera, captureFinal: true);
                 break;
             }
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             FollowFullscreenSetting();
             FollowMasterVolume();
             UpdateScreenSize(force: false);
@@ -94,6 +98,7 @@ public sealed class DesktopHost : IDisposable
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
             if (!unsettled || last) DrawFrame(camera, captureFinal: last);
+            FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (last) break;
         }
         return 0;
@@ -121,6 +126,7 @@ public sealed class DesktopHost : IDisposable
 
     private void OpenGraphics()
     {
+        if (!NativeHeapTuning.Apply() && OperatingSystem.IsLinux()) _runtime.Log.Info("The C heap's settings could not be changed; frames may pay for fresh memory pages.");
         _gl = GlProcs.Load();
         string? renderer = _gl?.RendererName();
         if (_gl is null) _runtime.Log.Warning("The OpenGL framebuffer functions cannot be found: anti-aliasing is off.");

@@ -40,6 +40,8 @@ public static class DrawBench
             if (runtime.Scene.MainCamera is null) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return 2; }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // As the game's host does: freed native memory stays on the heap (both programs gain alike).
+            NativeHeapTuning.Apply();
             // The window's own 4x buffer, to compare with the game's offscreen target.
             if (args.Contains("--window-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(Width, Height, "Wildhold draw bench");
@@ -109,8 +111,45 @@ public static class DrawBench
         Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {allocated:F0} bytes allocated a frame)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
+        if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, frames, oursMs);
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
         return 0;
+    }
+
+    // The scene with the HUD over it, then with the inventory open, as the host draws them.
+    private static void MeasureUi(Runtime runtime, TextureCache textures, int frames, double sceneMs)
+    {
+        using var renderer = new SceneRenderer(textures);
+        using var ui = new UiRenderer(textures);
+        void Frame()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime.Scene, Width, Height);
+            ui.Draw(runtime);
+            Raylib.EndDrawing();
+        }
+        Time(Frame, 30);
+        double hud = Time(Frame, frames);
+        double hudLayout = Time(() => runtime.Ui.Layout(), frames);
+        double hudUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames);
+        Wildhold.Engine.Input.Scripting.ScriptPlayer.Attach(runtime, Wildhold.Engine.Input.Scripting.ScriptParser.Parse("1 press OpenInventory\n", "inventory"));
+        for (int i = 0; i < 60; i++) runtime.Step(1f / 60);
+        var clock = Stopwatch.StartNew();
+        Frame();
+        double first = clock.Elapsed.TotalMilliseconds;
+        Time(Frame, 30);
+        double open = Time(Frame, frames);
+        double openLayout = Time(() => runtime.Ui.Layout(), frames);
+        double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames);
+        foreach (var img in runtime.Scene.FindObjectsOfType<Wildhold.Engine.UI.Image>())
+        {
+            if (!img.IsActiveAndEnabled) continue;
+            var r = img.RectTransform.WorldRect;
+            if (r.Width * r.Height > 40000) Console.WriteLine($"    big image {img.GameObject.Name} {r.Width:F0}x{r.Height:F0} alpha {img.DrawColor.A:F2} radius {img.CornerRadius} outline {img.OutlineWidth} tex {img.Texture?.Width}");
+        }
+        Console.WriteLine($"  layout alone {hudLayout:F3} -> {openLayout:F3} ms; UI alone with swap {hudUi:F3} -> {openUi:F3} ms");
+        Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
+        Console.WriteLine($"  inventory open: {open,8:F3} ms/frame (+{open - hud:F3} over the HUD; its first frame {first:F1} ms)");
     }
 
     private static double Time(Action frame, int count)

@@ -520,6 +520,9 @@ public sealed class CharacterController : Collider
         _hits[_hitCount++] = hit;
     }
 
+    // Reused for every hit reported, so a steady walk allocates nothing.
+    private ControllerColliderHit? _hitReport;
+
     private void DeliverHits(PhysicsWorld world)
     {
         int count = _hitCount;
@@ -531,7 +534,9 @@ public sealed class CharacterController : Collider
             var h = _hits[i];
             _hits[i] = default;
             if (h.Collider.IsDestroyed) continue;
-            PhysicsEvents.SendControllerHit(GameObject, new ControllerColliderHit(this, h.Collider, h.Point, h.Normal, h.Direction, h.Length));
+            _hitReport ??= new ControllerColliderHit(this);
+            _hitReport.Set(h.Collider, h.Point, h.Normal, h.Direction, h.Length);
+            PhysicsEvents.SendControllerHit(GameObject, _hitReport);
         }
     }
 

@@ -6,8 +6,14 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace Wildhold.Engine.Physics;
 
 /// <summary>Keeps the library's world in step with the scene: makes, moves and removes library bodies and shapes as rigid bodies and colliders come, change and go.</summary>
-internal sealed class PhysicsSync
+/// <remarks>
+/// Adding, removing, enabling or reshaping anything marks the world for a full pass over every
+/// body and collider; otherwise an update looks only at the objects whose transforms told it they
+/// moved.
+/// </remarks>
+internal sealed class PhysicsSync : Scenes.ITransformWatcher
 {
+    private readonly List<Scenes.Transform> _moved = new();
     private readonly Runtime _runtime;
     private readonly World _world;
     private readonly ContactTracker _contacts;
@@ -50,6 +56,7 @@ internal sealed class PhysicsSync
         binding.Id = ++_nextId;
         binding.Registered = true;
         _colliders.Add(collider);
+        collider.Transform.Watcher = this;
         _dirty = true;
     }
 
@@ -59,11 +66,17 @@ internal sealed class PhysicsSync
         binding.Id = ++_nextId;
         binding.Registered = true;
         _bodies.Add(body);
+        body.Transform.Watcher = this;
         _dirty = true;
         _resolveOwners = true;
     }
 
     public void MarkDirty() => _dirty = true;
+
+    /// <summary>Bodies and colliders the last update looked at.</summary>
+    public int LastTouched { get; private set; }
+
+    void Scenes.ITransformWatcher.Moved(Scenes.Transform transform) => _moved.Add(transform);
 
     public void MarkOwnersDirty()
     {
@@ -81,16 +94,65 @@ internal sealed class PhysicsSync
         return body.Binding.Native;
     }
 
-    /// <summary>Updates the world if anything changed or it was not updated this frame.</summary>
+    /// <summary>Updates the world if anything changed or moved, or it was not updated this frame.</summary>
     public void SyncIfStale()
     {
         if (Idle) return;
-        if (_dirty || _syncedFrame != _runtime.Time.FrameCount) Sync();
+        // Something moved since the last update: it is cheap to look at just that.
+        if (_dirty || _moved.Count > 0 || _syncedFrame != _runtime.Time.FrameCount) Sync();
     }
 
     public void Sync()
     {
         if (Idle) return;
+        if (_dirty || !SyncMoved()) SyncAll();
+        ForgetMoves();
+        foreach (var body in _bodies)
+        {
+            var binding = body.Binding;
+            if (!binding.MassDirty || binding.Native is null) continue;
+            binding.MassDirty = false;
+            binding.Native.SetMassInertia(body.Mass);
+        }
+        _syncedFrame = _runtime.Time.FrameCount;
+    }
+
+    // Only the bodies and colliders on objects that moved; false when what it found needs a full pass.
+    private bool SyncMoved()
+    {
+        int touched = 0;
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var obj = _moved[i].GameObject;
+            if (obj.IsDestroyed) continue;
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                switch (components[k])
+                {
+                    case Rigidbody { IsDestroyed: false, Binding.Registered: true } body:
+                        touched++;
+                        if (SyncBody(body)) return false;
+                        break;
+                    case Collider { IsDestroyed: false, Binding.Registered: true } collider:
+                        touched++;
+                        SyncCollider(collider, resolveOwners: false);
+                        break;
+                }
+            }
+        }
+        LastTouched = touched;
+        return true;
+    }
+
+    private void ForgetMoves()
+    {
+        for (int i = 0; i < _moved.Count; i++) _moved[i].MoveReported = false;
+        _moved.Clear();
+    }
+
+    private void SyncAll()
+    {
         bool resolveOwners = _resolveOwners;
         _dirty = false;
         _resolveOwners = false;
@@ -129,15 +191,7 @@ internal sealed class PhysicsSync
             else if (collider is TerrainCollider { Binding: { Attached: true, OwnBody: not null }, Sweep: not null } terrain) _terrains.Add(terrain);
         }
         if (kept < _colliders.Count) _colliders.RemoveRange(kept, _colliders.Count - kept);
-
-        foreach (var body in _bodies)
-        {
-            var binding = body.Binding;
-            if (!binding.MassDirty || binding.Native is null) continue;
-            binding.MassDirty = false;
-            binding.Native.SetMassInertia(body.Mass);
-        }
-        _syncedFrame = _runtime.Time.FrameCount;
+        LastTouched = _bodies.Count + _colliders.Count;
     }
 
     /// <summary>Turns each body's drags into the library's damping for a step length.</summary>

@@ -9,8 +9,8 @@ namespace Wildhold.Engine.Physics;
 /// <remarks>
 /// Bodies and colliders join by themselves when added to objects. Their shapes are (re)built at the
 /// world's next update: at the start of each physics step, and before a query or a controller move
-/// when something was added, removed or changed. Objects moved by code are noticed at the first
-/// query or move of each frame and at every step; <see cref="SyncTransforms"/> forces it. Queries
+/// when something was added, removed, changed or moved. An update looks only at the objects that
+/// moved unless something was added, removed or changed; <see cref="SyncTransforms"/> forces one. Queries
 /// ignore triggers and colliders whose inside the query starts in. Everything runs on the thread
 /// that steps the runtime; the step itself may use worker threads (<see cref="MultiThreaded"/>).
 /// </remarks>

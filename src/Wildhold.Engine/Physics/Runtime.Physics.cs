@@ -1,4 +1,5 @@
 using Wildhold.Engine.Physics;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine;
 
@@ -16,6 +17,9 @@ public sealed partial class Runtime
     partial void BeforeFixedStep() => _physics?.RememberStepStarts();
 
     partial void AfterFixedSteps(float progress) => _physics?.ShowInterpolatedPoses(progress);
+
+    // A new world's colliders (a terrain's many triangles above all) are built while it loads, not in its first step.
+    partial void OnSceneLoaded(Scene scene) => _physics?.SyncTransforms();
 
     partial void DisposeSubsystems() => _physics?.Dispose();
 }

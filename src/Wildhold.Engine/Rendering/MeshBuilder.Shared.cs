@@ -13,10 +13,15 @@ public static partial class MeshBuilder
     /// flat-shaded mesh drops its normals (the host derives each face's own, which are the same); a
     /// mesh with other normals keeps them and shares only corners whose normals match too.
     /// </summary>
-    public static Mesh Shared(Mesh source, string? name = null)
+    /// <remarks>
+    /// <see cref="Merge"/> smooths the normals of a part that has none, so a mesh that is still to be
+    /// merged keeps its normals (<paramref name="keepNormals"/>); merging parts that share their
+    /// corners gives a mesh that shares them too.
+    /// </remarks>
+    public static Mesh Shared(Mesh source, string? name = null, bool keepNormals = false)
     {
         ArgumentNullException.ThrowIfNull(source);
-        bool flat = HasFlatNormals(source);
+        bool flat = !keepNormals && HasFlatNormals(source);
         var vertices = source.Vertices;
         bool hasNormals = !flat && source.Normals.Length == vertices.Length;
         bool hasColors = source.Colors.Length == vertices.Length;

@@ -262,9 +262,20 @@ public sealed class Transform : Component
 
     internal void DetachFromParentForRemoval() => _parent?._children.Remove(this);
 
+    /// <summary>Told, once until it clears <see cref="MoveReported"/>, when this transform or one above it changes.</summary>
+    internal ITransformWatcher? Watcher;
+
+    /// <summary>Set when the watcher has been told of a change it has not yet handled.</summary>
+    internal bool MoveReported;
+
     private void MarkDirty()
     {
         _version++;
+        if (Watcher is not null && !MoveReported)
+        {
+            MoveReported = true;
+            Watcher.Moved(this);
+        }
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         foreach (var child in _children) child.MarkDirty();

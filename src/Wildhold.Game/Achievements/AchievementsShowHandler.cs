@@ -24,11 +24,16 @@ public class AchievementsShowHandler : Behaviour
     public Label? text_loadSlot_04;
     public Label? text_loadSlot_05;
 
+    /// <summary>The five slot buttons, slot 1 first; a slot with no game to show cannot be chosen.</summary>
+    public Button?[] slotButtons = [];
+
     /// <summary>Reads the five slot files and labels the slots with their player names.</summary>
     public void PrepareSavedGames()
     {
         if (mainMenu is null) return;
         SlotLabels.ReadAndLabel([text_loadSlot_01, text_loadSlot_02, text_loadSlot_03, text_loadSlot_04, text_loadSlot_05]);
+        for (int i = 0; i < slotButtons.Length; i++)
+            if (slotButtons[i] is { } button) button.Interactable = SaveSlots.Holder(i + 1) is not null;
     }
 
     public void Click_slot_01() => Open(1);

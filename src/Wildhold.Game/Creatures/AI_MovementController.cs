@@ -145,15 +145,18 @@ public class AI_MovementController : Behaviour
     {
         var goal = isWandering ? wanderTarget : target;
         if (goal is null || goal.IsDestroyed) return;
-        Transform.LookAt(goal.Transform);
-        KeepUpright(Transform);
+        LookAtUpright(Transform, goal.Transform.Position);
     }
 
-    /// <summary>Clears the pitch of a transform, keeping its yaw and roll.</summary>
-    public static void KeepUpright(Transform t)
+    /// <summary>Turns a transform to look at a point and then clears its pitch: it ends upright, turned only about the vertical.</summary>
+    /// <remarks>A look along the ground has no roll, so the result is a plain heading; a turn it already has is not written again, which spares the physics a moved collider.</remarks>
+    public static void LookAtUpright(Transform t, Vector3 point)
     {
-        var e = t.EulerAngles;
-        if (e.X != 0) t.EulerAngles = new Vector3(0, e.Y, e.Z);
+        var to = point - t.Position;
+        if (to.X * to.X + to.Z * to.Z < 1e-12f) return;
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(to.X, to.Z));
+        if (MathF.Abs(Quaternion.Dot(heading, t.Rotation)) >= 1f - 1e-7f) return;
+        t.Rotation = heading;
     }
 
     private void RunJumpClock(float dt)

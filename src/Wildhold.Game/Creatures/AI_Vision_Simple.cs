@@ -43,7 +43,6 @@ public class AI_Vision_Simple : Behaviour
     public void LookAtTarget()
     {
         if (ai_controller is null || ai_controller.IsDestroyed || target is null) return;
-        ai_controller.Transform.LookAt(target.Transform);
-        AI_MovementController.KeepUpright(ai_controller.Transform);
+        AI_MovementController.LookAtUpright(ai_controller.Transform, target.Transform.Position);
     }
 }

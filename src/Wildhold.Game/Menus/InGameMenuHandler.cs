@@ -52,6 +52,8 @@ public class InGameMenuHandler : Behaviour
     {
         // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
         if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
+        // Over the death menu the pause would only start time again behind it when it closes.
+        if (!inPause && PlayerDeathMenu.IsShownIn(Scene)) return;
         // The key backs out of a window to the main panel first, as players expect of a menu.
         if (inPause && inGameMenu_Options is { ActiveSelf: true }) backSettings();
         else if (inPause && (IsShown(inGameMenu_Save) || IsShown(inGameMenu_Load))) Click_Back();

@@ -43,12 +43,12 @@ public static class GroundCoverArt
         var stemMesh = Thin("Stem", [-w, top, w, w, top, -w], [stem, stem, stem, stem, stem, stem]);
         var head = MeshBuilder.Box(new Vector3(0.08f, 0.04f, 0.08f), petals);
         var eye = MeshBuilder.Box(new Vector3(0.035f, 0.02f, 0.035f), new Color(0.95f, 0.8f, 0.2f));
-        return MeshBuilder.Merge($"Flower {seed}", new MeshPart[]
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Flower {seed}", new MeshPart[]
         {
             new(stemMesh, Vector3.Zero),
             new(head, top, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble())),
             new(eye, top + new Vector3(0, 0.025f, 0)),
-        });
+        }), keepNormals: true);
     }
 
     /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance.</summary>
@@ -71,7 +71,8 @@ public static class GroundCoverArt
             {
                 int vertices = 0, end = start;
                 while (end < list.Count && vertices + list[end].Mesh.Vertices.Length <= Mesh.MaxVertices) vertices += list[end++].Mesh.Vertices.Length;
-                var mesh = MeshBuilder.Shared(MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start)));
+                // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
+                var mesh = MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start));
                 scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>().Mesh = mesh;
                 start = end;
             }
@@ -86,6 +87,6 @@ public static class GroundCoverArt
         var normals = new Vector3[positions.Count];
         var indices = new int[positions.Count];
         for (int i = 0; i < indices.Length; i++) { normals[i] = Vector3.UnitY; indices[i] = i; }
-        return new Mesh(name, positions.ToArray(), indices, normals, colors.ToArray());
+        return MeshBuilder.Shared(new Mesh(name, positions.ToArray(), indices, normals, colors.ToArray()));
     }
 }

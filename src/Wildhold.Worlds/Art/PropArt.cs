@@ -120,7 +120,7 @@ public static class PropArt
             parts.Add(new(stalk, at + Vector3.Transform(new Vector3(0, height / 2, 0), lean), lean, new Vector3(1, height, 1)));
             if (i % 2 == 0) parts.Add(new(head, at + Vector3.Transform(new Vector3(0, height - 0.05f, 0), lean), lean));
         }
-        return MeshBuilder.Merge($"Reeds {seed}", parts);
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Reeds {seed}", parts), keepNormals: true);
     }
 
     /// <summary>A floating lily pad about 0.8 m across with a notch, sometimes with a white flower.</summary>

@@ -19,6 +19,9 @@ public static class CreatureTemplates
     /// <summary>The layer creatures and their ragdolls are on, which the spawners' ground ray passes through.</summary>
     public const int Layer = 9;
 
+    /// <summary>The layer of the creatures' attack volumes, which the world keeps from meeting creatures: a crowd around the player would otherwise test every volume against every neighbour.</summary>
+    public const int AttackLayer = 10;
+
     /// <summary>The name of the child that holds the attack volume; it comes after the body parts.</summary>
     public const string AttackName = "Attack";
 
@@ -28,12 +31,13 @@ public static class CreatureTemplates
     /// <summary>The creature kinds in character ID order.</summary>
     public static IReadOnlyList<CreatureKind> All => Kinds.Value;
 
-    /// <summary>Makes a world's creature templates, index = character ID, dropping the catalogue's items; creatures below a height are removed as fallen out.</summary>
-    public static List<Prefab> Create(IS_ItemsDatabase database, float fallOutHeight)
+    /// <summary>Makes a world's creature templates, index = character ID, dropping the catalogue's items; creatures below a height are removed as fallen out; a tint per kind (index = character ID) colours each, white or none leaving it as it is.</summary>
+    public static List<Prefab> Create(IS_ItemsDatabase database, float fallOutHeight, IReadOnlyList<Color>? tints = null)
     {
         ArgumentNullException.ThrowIfNull(database);
         var templates = new List<Prefab>();
-        foreach (var kind in Kinds.Value) templates.Add(Template(kind, database, fallOutHeight));
+        foreach (var kind in Kinds.Value)
+            templates.Add(Template(kind, database, fallOutHeight, tints is not null && kind.Id < tints.Count ? tints[kind.Id] : Color.White));
         return templates;
     }
 
@@ -61,9 +65,9 @@ public static class CreatureTemplates
         ];
     }
 
-    private static Prefab Template(CreatureKind kind, IS_ItemsDatabase database, float fallOutHeight)
+    private static Prefab Template(CreatureKind kind, IS_ItemsDatabase database, float fallOutHeight, Color tint)
     {
-        var ragdoll = Ragdoll(kind);
+        var ragdoll = Ragdoll(kind, tint);
         var drops = new List<(Prefab Template, float Weight)>();
         foreach (var (item, weight) in kind.Drops)
             if (item >= 0 && item < database.items.Count && database.items[item].itemPrefab is { } prefab) drops.Add((prefab, weight));
@@ -72,7 +76,7 @@ public static class CreatureTemplates
         {
             root.Tag = AI_Character.CreatureTag;
             root.Layer = Layer;
-            var parts = AddParts(root, kind.Body, withBodies: false);
+            var parts = AddParts(root, kind.Body, withBodies: false, tint);
             var attack = AddAttackVolume(root, kind.Body);
 
             var mover = root.AddComponent<CharacterController>();
@@ -114,6 +118,9 @@ public static class CreatureTemplates
             melee.animator = animator;
             melee.character = character;
             melee.attackSpeed = kind.AttackSpeed;
+            var reach = root.AddComponent<AttackReach>();
+            reach.Mover = move;
+            reach.Volume = attack.GetComponent<BoxCollider>();
 
             var sounds = root.AddComponent<AI_SoundHandler>();
             sounds.minTime = 5f;
@@ -133,16 +140,16 @@ public static class CreatureTemplates
         });
     }
 
-    /// <summary>The body a creature kind leaves: the same parts in the same child order, each a falling block, gone after a while.</summary>
-    public static Prefab Ragdoll(CreatureKind kind) => new(kind.Body.Kind + " Ragdoll", root =>
+    /// <summary>The body a creature kind leaves: the same parts in the same child order and tint, each a falling block, gone after a while.</summary>
+    public static Prefab Ragdoll(CreatureKind kind, Color tint) => new(kind.Body.Kind + " Ragdoll", root =>
     {
         root.Layer = Layer;
-        AddParts(root, kind.Body, withBodies: true);
+        AddParts(root, kind.Body, withBodies: true, tint);
         root.AddComponent<AI_Ragdoll>();
         root.AddComponent<RagdollCollapse>();
     });
 
-    private static Transform[] AddParts(GameObject root, CreatureBody body, bool withBodies)
+    private static Transform[] AddParts(GameObject root, CreatureBody body, bool withBodies, Color tint)
     {
         var parts = new Transform[body.Parts.Count];
         for (int i = 0; i < parts.Length; i++)
@@ -152,7 +159,9 @@ public static class CreatureTemplates
             obj.Layer = Layer;
             obj.Transform.LocalPosition = part.Joint;
             obj.Transform.LocalRotation = part.Rest;
-            obj.AddComponent<MeshRenderer>().Mesh = part.Mesh;
+            var look = obj.AddComponent<MeshRenderer>();
+            look.Mesh = part.Mesh;
+            look.Color = tint;
             if (withBodies)
             {
                 var box = obj.AddComponent<BoxCollider>();
@@ -171,7 +180,7 @@ public static class CreatureTemplates
     private static GameObject AddAttackVolume(GameObject root, CreatureBody body)
     {
         var attack = root.Scene.CreateObject(AttackName, root.Transform);
-        attack.Layer = LayerMask.IgnoreRaycastLayer;
+        attack.Layer = AttackLayer;
         attack.Transform.LocalPosition = new Vector3(0, body.CentreY, body.Radius + 0.55f);
         var volume = attack.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

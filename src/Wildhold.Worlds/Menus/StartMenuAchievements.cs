@@ -23,10 +23,11 @@ public static class StartMenuAchievements
         var slots = panel.GameObject.AddComponent<AchievementsShowHandler>();
         slots.handler = list;
         slots.mainMenu = mainMenu;
-        var (_, labels, buttons) = MenuWidgets.SlotList(panel.Transform, "Achievements of a saved game", menu.Click_Back);
+        var (_, labels, buttons) = MenuWidgets.SlotList(panel.Transform, "Achievements", menu.Click_Back);
         (slots.text_loadSlot_01, slots.text_loadSlot_02, slots.text_loadSlot_03, slots.text_loadSlot_04, slots.text_loadSlot_05) = (labels[0], labels[1], labels[2], labels[3], labels[4]);
         Action[] clicks = [slots.Click_slot_01, slots.Click_slot_02, slots.Click_slot_03, slots.Click_slot_04, slots.Click_slot_05];
         for (int i = 0; i < clicks.Length; i++) buttons[i].OnClick.Add(clicks[i]);
+        slots.slotButtons = buttons;
         panel.GameObject.SetActive(false);
 
         var grid = BuildGrid(root, list, menu);

@@ -64,7 +64,7 @@ public static class StartMenuScene
         var settings = SettingsPanel.BuildStandard(root, "Panel_Settings", handler.backSettings);
         SettingsExtras.Add(settings);
         handler.settings = settings.Root;
-        handler.slidery = [.. settings.Sliders];
+        handler.slidery = [.. settings.Sliders.Take(StoredSettingKeys.Sliders.Length)];
         handler.loading = BuildLoading(root);
     }
 

@@ -34,7 +34,7 @@ public static class InGameMenu
         var settings = SettingsPanel.BuildStandard(root, "Panel_Settings", handler.backSettings);
         SettingsExtras.Add(settings);
         handler.inGameMenu_Options = settings.Root;
-        handler.slidery = [.. settings.Sliders];
+        handler.slidery = [.. settings.Sliders.Take(StoredSettingKeys.Sliders.Length)];
         return handler;
     }
 

@@ -25,7 +25,11 @@ public static class WorldCreatures
     {
         ArgumentNullException.ThrowIfNull(world);
         var terrain = world.Terrain;
-        var templates = CreatureTemplates.Create(database, LowestGround(world) - FallOutDepth);
+        var physics = world.Scene.Runtime.Physics;
+        physics.IgnoreLayerCollision(CreatureTemplates.AttackLayer, CreatureTemplates.Layer);
+        physics.IgnoreLayerCollision(CreatureTemplates.AttackLayer, CreatureTemplates.AttackLayer);
+        var look = world.Description.CreatureLook;
+        var templates = CreatureTemplates.Create(database, LowestGround(world) - FallOutDepth, [look.Walker, look.Brute]);
         var catalogue = world.Scene.CreateObject(CreatureCatalogue.ObjectName).AddComponent<CreatureCatalogue>();
         catalogue.Templates = templates;
         catalogue.GameObject.AddComponent<AI_SharedPlayers>();

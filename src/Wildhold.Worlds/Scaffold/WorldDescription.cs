@@ -66,6 +66,9 @@ public sealed class WorldDescription
     /// <summary>How the spawners share their creatures between the kinds.</summary>
     public CreatureMix Creatures { get; init; } = new(Walkers: 3, Brutes: 1);
 
+    /// <summary>How the world colours its creatures.</summary>
+    public CreatureLook CreatureLook { get; init; } = CreatureLook.Plain;
+
     /// <summary>Where on the day clock the day starts, degrees.</summary>
     public float DayStart { get; init; } = 0f;
 

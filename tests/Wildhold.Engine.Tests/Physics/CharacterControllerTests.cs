@@ -63,6 +63,8 @@ public class CharacterControllerTests
         Assert.Equal(5f, wallHit.Point.X, 2);
         Assert.Null(wallHit.Rigidbody);
         Assert.Same(walker.Controller, wallHit.Controller);
+        // Every hit of the walk came in one object, filled anew each time.
+        Assert.Single(walker.GetComponent<ContactProbe>()!.HitObjects);
     }
 
     [Fact]

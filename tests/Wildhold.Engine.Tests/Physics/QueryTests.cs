@@ -56,6 +56,24 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_collider_moved_or_hidden_by_code_is_seen_by_the_next_query_of_the_same_frame()
+    {
+        var (rt, terrain, ground) = Hillside();
+        using var _ = rt;
+        var crate = rt.Scene.Find("Crate")!;
+        for (int i = 0; i < 20; i++) PhysicsFixture.Box(rt.Scene, "Post " + i, new Vector3(-20 + 2 * i, ground, -10), Vector3.One);
+        rt.Step(3);
+
+        crate.Transform.Position = new Vector3(-3, terrain.SampleHeight(-3, -4) + 0.5f, -4);
+        Assert.True(rt.Runtime.Physics.Raycast(new Vector3(-3, 30, -4), -Vector3.UnitY, out var there));
+        Assert.True(rt.Runtime.Physics.Raycast(new Vector3(3, 30, 4), -Vector3.UnitY, out var left, 100, ~(1 << Zones)));
+
+        Assert.Equal(("Crate", "Terrain"), (there.Collider.Name, left.Collider.Name));
+        crate.SetActive(false);
+        Assert.False(rt.Runtime.Physics.Raycast(new Vector3(-3, 30, -4), -Vector3.UnitY, out var gone, 100, 1 << Props));
+    }
+
+    [Fact]
     public void The_terrain_height_matches_its_triangles_between_samples()
     {
         using var rt = PhysicsFixture.Runtime();

@@ -88,8 +88,10 @@ public sealed class AchievementsScreenTests : IDisposable
         Save(2, "Ada");
         Save(4, "Bo");
         IS_SaveLoad.Reset();   // a fresh start: only the files count
+        _slots.slotButtons = [.. _labels.Select(l => l.GameObject.AddComponent<Button>())];
         _slots.PrepareSavedGames();
         Assert.Equal(["not saved yet", "Ada", "not saved yet", "Bo", "not saved yet"], _labels.Select(l => l.Text));
+        Assert.Equal([false, true, false, true, false], _slots.slotButtons.Select(b => b!.Interactable));
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public sealed class DeathInForestTests : IDisposable
         Assert.False(rt.Input.PointerCaptureWanted);   // the death menu needs the pointer
         rt.RunFor(0.6f);
         Assert.Equal(0, rt.Runtime.Time.TimeScale);
+        _p.Press("Open_Close_InGameMenu");   // no pause menu over the death menu
+        Assert.False(InGameMenuHandler.inPause);
 
         _p.ClickOn(menu.graphics.GetComponentsInChildren<Button>().Single(b => b.Name == "Respawn").GameObject);
         Assert.Equal(1, rt.Runtime.Time.TimeScale);

@@ -39,6 +39,28 @@ public class CreatureTemplateTests
     }
 
     [Fact]
+    public void A_worlds_tint_colours_each_kind_and_the_ragdoll_it_leaves()
+    {
+        using var rt = new TestRuntime();
+        var frost = new Engine.Rendering.Color(0.7f, 0.85f, 1f);
+        var templates = CreatureTemplates.Create(Database(rt.Scene), fallOutHeight: -40, [frost]);
+        var walker = rt.Scene.Instantiate(templates[CreatureTemplates.WalkerId]);
+        var brute = rt.Scene.Instantiate(templates[CreatureTemplates.BruteId]);
+        var ragdoll = rt.Scene.Instantiate(walker.GetComponent<AI_Character>()!.ragdoll!);
+
+        static void Tinted(GameObject body, Engine.Rendering.Color tint)
+        {
+            var parts = body.GetComponentsInChildren<Engine.Rendering.MeshRenderer>();
+            Assert.Equal(6, parts.Count());
+            Assert.All(parts, r => Assert.Equal(tint, r.Color));
+        }
+        Tinted(walker, frost);
+        Tinted(ragdoll, frost);
+        // A kind the list leaves out keeps its own colours.
+        Tinted(brute, Engine.Rendering.Color.White);
+    }
+
+    [Fact]
     public void Each_kind_stands_on_the_ground_where_a_spawner_puts_it_and_its_ragdoll_mirrors_its_parts()
     {
         var (rt, templates, _) = Field();

@@ -83,4 +83,27 @@ public sealed class StartMenuSceneTests
         menu.Click_EnteredName();
         Assert.True(menu.newGameChooseWorld!.ActiveSelf);
     }
+
+    [Fact]
+    public void Damaged_settings_bindings_and_slot_files_do_not_stop_the_menu_from_opening()
+    {
+        using var rt = new TestRuntime();
+        var files = rt.Runtime.Files;
+        File.WriteAllText(files.Resolve(Wildhold.Engine.Storage.StoredSettings.FileName), "sensitivity\tf\tlots\n\0\0");
+        File.WriteAllText(files.Resolve(Wildhold.Engine.Input.InputBindings.FileName), "Jump = key:nothing\nReload = key:k\n");
+        File.WriteAllBytes(files.Resolve(IS_SaveLoad.fileSlot_02), [0, 1, 2, 3]);
+        using var fresh = new TestRuntime(dataFolder: rt.DataFolder);   // a start over those files
+        IS_SaveLoad.Reset();
+        WorldCatalog.RegisterAll(fresh.Runtime);
+        fresh.Runtime.LoadScene(SceneNames.StartMenu);
+        fresh.Step(2);
+        var menu = fresh.Scene.FindObjectOfType<StartMenuHandler>()!;
+        Assert.True(menu.startMenu!.ActiveSelf);
+        Assert.Equal([2f, 1f, 0f], menu.slidery.Select(s => s!.Value));   // the first-start defaults again
+        Assert.True(fresh.Input.Bindings.TryGet("Reload", out var reload) && reload.ToString() == "Reload = key:k");
+        menu.Click_LoadGame();
+        Assert.Equal(SlotLabels.DamagedEmpty, menu.text_loadSlot_02!.Text);
+        Assert.False(menu.loadSlotButtons[1]!.Interactable);
+        IS_SaveLoad.Reset();
+    }
 }

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Wildhold.Engine;
+using Wildhold.Worlds;
+
+namespace Wildhold.Bench.Play;
+
+/// <summary>
+/// World load headless, from asking for the scene to the end of its first full frame (built,
+/// started, one step of everything), cold (first in the process) and warm (again, the code now
+/// compiled), with the frames after it; beside it the cost of building the same world's scene
+/// alone, which no loader can go under.
+/// </summary>
+public static class LoadBench
+{
+    private const int FramesShown = 6;
+
+    // The headless frame (no drawing) with the inventory shut and open, as a median over two seconds each.
+    private static void InventoryFrames(Runtime runtime)
+    {
+        Wildhold.Engine.Input.Scripting.ScriptPlayer.Attach(runtime, Wildhold.Engine.Input.Scripting.ScriptParser.Parse("120 press OpenInventory\n", "inventory"));
+        var shut = new double[120];
+        var open = new double[120];
+        for (int f = 0; f < 240; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.Step(1f / 60);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f < 120) shut[f] = ms; else open[f - 120] = ms;
+        }
+        Array.Sort(shut);
+        double opening = open[1];
+        Array.Sort(open);
+        Console.WriteLine($"  headless frame, inventory shut {shut[60]:F2} ms, open {open[60]:F2} ms (+{open[60] - shut[60]:F2}), the frame it opens {opening:F2} ms");
+    }
+
+    /// <summary>load [--scene NAME] [--rounds N]: prints milliseconds for each load and its first frames.</summary>
+    public static int Run(string[] args)
+    {
+        int i = Array.IndexOf(args, "--scene");
+        string scene = i >= 0 && i + 1 < args.Length ? args[i + 1] : WorldCatalog.DefaultScene;
+        int r = Array.IndexOf(args, "--rounds");
+        int rounds = r >= 0 && r + 1 < args.Length ? int.Parse(args[r + 1]) : 3;
+        string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-load-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
+            WorldCatalog.RegisterAll(runtime);
+            if (!runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
+            Console.WriteLine($"load of {scene}, headless");
+            for (int round = 0; round < rounds; round++)
+            {
+                var frames = new double[FramesShown];
+                var clock = Stopwatch.StartNew();
+                runtime.LoadScene(scene);
+                // Frame 0 ends by building the scene; frame 1 starts it and steps it once.
+                double sync = 0;
+                for (int f = 0; f < FramesShown; f++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    runtime.Step(1f / 60);
+                    frames[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    if (f == 0 && args.Contains("--sync"))
+                    {
+                        long s = Stopwatch.GetTimestamp();
+                        runtime.Physics.SyncTransforms();
+                        sync = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
+                    }
+                    if (f == 1) clock.Stop();
+                }
+                if (sync > 0) Console.WriteLine($"  physics sync after the build: {sync:F1} ms");
+                Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {clock.Elapsed.TotalMilliseconds,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
+            }
+            InventoryFrames(runtime);
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
