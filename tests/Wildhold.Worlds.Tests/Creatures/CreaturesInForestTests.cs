@@ -4,6 +4,7 @@ using Wildhold.Game;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Combat;
 using Wildhold.Game.Creatures;
+using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Creatures;
 using Wildhold.Worlds.Tests.Inventory;
 
@@ -47,16 +48,19 @@ public sealed class CreaturesInForestTests : IDisposable
         Assert.True(reach < 2.2f, $"it stands before the player, {reach} away");
         Assert.True(walker.GetComponent<CharacterController>()!.IsGrounded, "on the ground, not on the player");
 
-        // The player's weapons reach a creature through its damage receiver.
-        var receiver = walker.GetComponent<DS_DamageReceiver>()!;
+        // The player draws the pistol, loads it and shoots the walker in the chest.
         int kills = _p.Scene.FindObjectOfType<GameStatistics>()!.zombiesKilled;
         int drops = _p.Scene.FindGameObjectsWithTag(Tags.ItemDrop).Count;
-        receiver.ChacterTakeDamage(25);
-        _p.Rt.Step();
-        Assert.False(walker.IsDestroyed);
-        receiver.ChacterTakeDamage(25);
+        _p.Inventory.Inventory.itemPlaces[0].GetItem(ItemIds.Pistol);
         _p.Rt.Step(2);
-        Assert.True(walker.IsDestroyed);
+        var pistol = _p.View.GetComponent<DS_RangedHandler>()!;
+        pistol.ClickedReload();
+        _p.Rt.RunFor(1.6f);
+        _p.LookAt(walker.Transform.Position + new Vector3(0, 0.3f, 0));
+        _p.Rt.Hold(InputNames.Attack);
+        _p.Rt.StepUntil(() => walker.IsDestroyed, maxFrames: 60 * 4);
+        _p.Rt.Release(InputNames.Attack);
+        Assert.True(character.health <= 0, "the shots took the walker's health");
         Assert.Equal(kills + 1, _p.Scene.FindObjectOfType<GameStatistics>()!.zombiesKilled);
         Assert.Equal(drops + 1, _p.Scene.FindGameObjectsWithTag(Tags.ItemDrop).Count);
         Assert.Equal(1, Count("Walker Ragdoll"));
