@@ -27,13 +27,13 @@ internal static class CartoonArt
     /// <summary>Half the width of the treehouse's square deck, metres.</summary>
     public const float TreehouseHalfDeck = 2.6f;
 
-    /// <summary>A tree about 6 m tall: a short trunk under one big ball of leaves and two smaller ones; the far form rounds the balls more coarsely.</summary>
+    /// <summary>A tree about 6 m tall: a short trunk under one big ball of leaves and two smaller ones; the far form keeps the big ball alone.</summary>
     public static Mesh RoundTree(int seed, Color leaves, bool far)
     {
         var random = new Random(seed);
         float height = 2.4f + (float)random.NextDouble() * 1.2f;
         float crown = 1.9f + (float)random.NextDouble() * 0.6f;
-        var ball = MeshBuilder.Sphere(1f, far ? 0 : 1, Color.White);
+        var ball = MeshBuilder.Sphere(1f, 1, Color.White);
         var parts = new List<MeshPart>
         {
             new(MeshBuilder.Frustum(0.34f, 0.22f, height + crown * 0.5f, far ? 5 : 7, Trunk, capped: false), Vector3.Zero),

@@ -36,12 +36,12 @@ public sealed class CartoonLand
     /// <summary>Where the giant mushrooms crowd (x, z).</summary>
     public static readonly Vector2 MushroomGrove = new(-34, -30);
 
-    private static readonly Color GrassLight = new(0.44f, 0.74f, 0.27f);
-    private static readonly Color GrassDark = new(0.32f, 0.63f, 0.24f);
-    private static readonly Color Meadow = new(0.52f, 0.8f, 0.3f);
-    private static readonly Color Sand = new(0.98f, 0.86f, 0.56f);
+    private static readonly Color GrassLight = new(0.38f, 0.64f, 0.22f);
+    private static readonly Color GrassDark = new(0.28f, 0.54f, 0.2f);
+    private static readonly Color Meadow = new(0.44f, 0.68f, 0.24f);
+    private static readonly Color Sand = new(0.92f, 0.78f, 0.5f);
     private static readonly Color PondBed = new(0.38f, 0.62f, 0.7f);
-    private static readonly Color Path = new(0.86f, 0.68f, 0.45f);
+    private static readonly Color Path = new(0.78f, 0.6f, 0.4f);
     private static readonly Color Cliff = new(0.66f, 0.56f, 0.78f);
 
     private readonly GradientNoise _hills;
