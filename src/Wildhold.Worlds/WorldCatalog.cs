@@ -1,6 +1,7 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Military;
 using Wildhold.Worlds.Cartoon;
 using Wildhold.Worlds.Menus;
 using Wildhold.Game.State;
@@ -17,6 +18,7 @@ public static class WorldCatalog
     public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
+        (MilitaryWorld.SceneName, MilitaryWorld.Describe),
         (CartoonWorld.SceneName, CartoonWorld.Describe),
     ];
 
