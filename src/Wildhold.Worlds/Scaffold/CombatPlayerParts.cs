@@ -47,6 +47,7 @@ public static class CombatPlayerParts
         var body = rigRoot.Transform.FindDeep(FirstPersonController.ObjectName)?.GameObject;
         if (body is null || body.GetComponent<DS_Player>() is not null) return null;
         var player = AddVitals(body);
+        KeepPickVolumeApart(rigRoot);
         AddMovementExtras(body);
         if (rigRoot.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GameObject is { } view) ArmView(view, player);
         return player;
@@ -75,6 +76,17 @@ public static class CombatPlayerParts
         return player;
     }
 
+    // Colliders below a rigid body become its shapes; the pick volume under the bobbing view would be rebuilt
+    // on the body every frame the view moves against it. A kinematic body of its own keeps it a volume that
+    // just follows the view.
+    private static void KeepPickVolumeApart(GameObject rigRoot)
+    {
+        if (rigRoot.Transform.FindDeep(InventoryPlayerParts.PickerName)?.GameObject is not { } picker || picker.GetComponent<Rigidbody>() is not null) return;
+        var rb = picker.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+    }
+
     /// <summary>The time scale of slow motion.</summary>
     public const float SlowMotionAmount = 0.3f;
 
@@ -94,7 +106,9 @@ public static class CombatPlayerParts
         var scene = view.Scene;
         var hands = scene.CreateObject(HandsName, view.Transform);
         var animator = hands.AddComponent<Animator>();
-        hands.AddComponent<HandsMotion>().Animator = animator;
+        var motion = hands.AddComponent<HandsMotion>();
+        motion.Animator = animator;
+        motion.Audio = hands.AddComponent<AudioSource>();
         var arm = scene.CreateObject("Arm", hands.Transform);
         arm.AddComponent<MeshRenderer>().Mesh = HandsArt.RightArm;
         arm.Transform.LocalPosition = HandsArt.RightArmPosition;
