@@ -1,6 +1,7 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Winter;
 using Wildhold.Worlds.Menus;
 using Wildhold.Game.State;
 
@@ -16,6 +17,7 @@ public static class WorldCatalog
     public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
+        (WinterWorld.SceneName, WinterWorld.Describe),
     ];
 
     /// <summary>Registers every scene builder with a runtime.</summary>
