@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
 {
     private const int TargetFps = 60;
     private const int FallbackMonitorRate = 60;
+    private const double WarmUpMsPerFrame = 2;
     private readonly Runtime _runtime;
     private readonly FrameClock _clock = new();
     private GlProcs? _gl;
@@ -98,6 +99,8 @@ public sealed class DesktopHost : IDisposable
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
             if (!unsettled || last) DrawFrame(camera, captureFinal: last);
+            // After the world's first drawn frame, a slice of each frame readies what its windows will show.
+            if (!unsettled) _ui!.WarmUp(_runtime, WarmUpMsPerFrame);
             FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (last) break;
         }

@@ -34,6 +34,8 @@ public sealed class UiRenderer : IDisposable
     private readonly UiFontCache _fonts;
     private readonly bool _ownsFonts;
     private readonly List<Canvas> _canvases = new();
+    private readonly Queue<Component> _warmUp = new();
+    private Scene? _warmedScene;
     private float _screenHeight;
     private Runtime? _runtime;
 
@@ -51,6 +53,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws the UI of the runtime's current scene; call between BeginDrawing and EndDrawing, after the 3D pass.</summary>
     public void Draw(Runtime runtime)
     {
+        _fonts.NextFrame();
         _runtime = runtime;
         _screenHeight = runtime.Screen.Height;
         var ui = runtime.Ui;
@@ -61,6 +64,44 @@ public sealed class UiRenderer : IDisposable
         if (runtime.Input.PadPointer.Active) DrawPadCursor(runtime.Input.PointerPosition);
         _runtime = null;
     }
+
+    /// <summary>
+    /// Gets the pictures and text sizes of every widget of the current scene, shown or not, onto the
+    /// GPU ahead of need, a little each call until the budget of milliseconds is spent, so a window
+    /// opened later shows at once. Starts again whenever the scene changes.
+    /// </summary>
+    public void WarmUp(Runtime runtime, double budgetMs)
+    {
+        var scene = runtime.Scene;
+        if (!ReferenceEquals(scene, _warmedScene))
+        {
+            _warmedScene = scene;
+            _warmUp.Clear();
+            foreach (var image in scene.FindObjectsOfType<UiImage>(includeInactive: true)) if (image.Texture is not null) _warmUp.Enqueue(image);
+            foreach (var label in scene.FindObjectsOfType<Label>(includeInactive: true)) _warmUp.Enqueue(label);
+        }
+        if (_warmUp.Count == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_warmUp.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs)
+        {
+            switch (_warmUp.Dequeue())
+            {
+                case UiImage { IsDestroyed: false, Texture: { } texture }: _textures.Get(texture); break;
+                case Label { IsDestroyed: false } label when label.Font.Path is { } path:
+                    // The size it takes at rest: its canvas's scale, not a folded or growing panel's.
+                    var canvas = label.Transform.Root.LossyScale;
+                    _fonts.Prepare(path, (int)MathF.Round(label.FontSize * MathF.Min(MathF.Abs(canvas.X), MathF.Abs(canvas.Y))));
+                    break;
+            }
+        }
+        WarmUpMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Milliseconds spent readying widgets ahead of need so far.</summary>
+    public double WarmUpMs { get; private set; }
+
+    /// <summary>True while widgets of the current scene are still waiting to be readied.</summary>
+    public bool WarmingUp => _warmUp.Count > 0;
 
     /// <summary>Frees the font atlases this renderer made.</summary>
     public void Dispose()

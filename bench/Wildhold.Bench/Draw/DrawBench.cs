@@ -20,7 +20,7 @@ public static class DrawBench
     /// <summary>draw [--scene NAME] [--frames N] [--rounds N] [--msaa SAMPLES]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target.</summary>
     public static int Run(string[] args)
     {
-        string scene = Option(args, "--scene") ?? WorldCatalog.DefaultScene;
+        string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
         int frames = int.Parse(Option(args, "--frames") ?? "200", CultureInfo.InvariantCulture);
         int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);

@@ -37,7 +37,7 @@ public static class LoadBench
     public static int Run(string[] args)
     {
         int i = Array.IndexOf(args, "--scene");
-        string scene = i >= 0 && i + 1 < args.Length ? args[i + 1] : WorldCatalog.DefaultScene;
+        string scene = i >= 0 && i + 1 < args.Length ? args[i + 1] : Wildhold.Worlds.Forest.ForestWorld.SceneName;
         int r = Array.IndexOf(args, "--rounds");
         int rounds = r >= 0 && r + 1 < args.Length ? int.Parse(args[r + 1]) : 3;
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-load-" + Guid.NewGuid().ToString("N"));

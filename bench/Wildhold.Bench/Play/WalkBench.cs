@@ -23,7 +23,7 @@ public static class WalkBench
     /// <summary>walk [--scene NAME] [--seconds N] [--msaa SAMPLES]: prints the first frame, the worst and 99th percentile after it, and the bare anchor.</summary>
     public static int Run(string[] args)
     {
-        string scene = Option(args, "--scene") ?? WorldCatalog.DefaultScene;
+        string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
         int seconds = int.Parse(Option(args, "--seconds") ?? "60", CultureInfo.InvariantCulture);
         int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);
         var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)

@@ -42,8 +42,14 @@ public sealed class LargeForest : IDisposable
     {
         Menu.LoadGame(slot);
         // The frame of the load request ends with the new scene built; the next runs the restore.
-        Step(2);
+        Step(1);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Step(1);
+        LastRestoreFrameMs = watch.Elapsed.TotalMilliseconds;
     }
+
+    /// <summary>How long the frame that ran the last load's restore took, milliseconds.</summary>
+    public double LastRestoreFrameMs { get; private set; }
 
     public void Step(int frames)
     {

@@ -27,11 +27,13 @@ public static class LoadToFirstFrame
     {
         load();   // warm: the first load compiles what the later ones run
         var loads = new List<double>();
+        var restoreFrames = new List<double>();
         var platform = new List<double>();
         var newGames = new List<double>();
         for (int i = 0; i < rounds; i++)
         {
             loads.Add(Time(load));
+            restoreFrames.Add(world.LastRestoreFrameMs);
             platform.Add(Time(() => PlatformRead(file)));
             newGames.Add(Time(() => NewGame(world)));
         }
@@ -39,7 +41,7 @@ public static class LoadToFirstFrame
         var restored = world.Runtime.Scene;
         string counts = $"{restored.FindGameObjectsWithTag(Wildhold.Game.Tags.ItemDrop).Count} items, {restored.FindGameObjectsWithTag(Wildhold.Game.Tags.AI).Count} creatures, {restored.FindGameObjectsWithTag(Wildhold.Game.Tags.Buildable).Count} buildings, {restored.FindGameObjectsWithTag(Wildhold.Game.Tags.PhysicalStorage).Count} chests";
         double l = Median(loads), p = Median(platform), g = Median(newGames);
-        Console.WriteLine($"{name} ({file.Length:N0} bytes; {counts}): load to first frame {l:F1} ms; platform serializer reading the file {p:F2} ms (ratio {l / p:F0}x); a new game's load of the forest {g:F1} ms (ratio {l / g:F2}x)");
+        Console.WriteLine($"{name} ({file.Length:N0} bytes; {counts}): load to first frame {l:F1} ms; platform serializer reading the file {p:F2} ms (ratio {l / p:F0}x), of which the restore's frame {Median(restoreFrames):F1} ms; a new game's load of the forest {g:F1} ms (ratio {l / g:F2}x)");
     }
 
     private static void NewGame(LargeForest world)

@@ -1,3 +1,4 @@
+using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Ads;
@@ -50,8 +51,11 @@ public class InGameMenuHandler : Behaviour
 
     protected override void Update()
     {
+        bool menuKey = Runtime.Input.GetButtonDown(OpenCloseInput);
+        // The controller's B goes back while the menu is open, as in the start menu.
+        bool padBack = PadBackPressed() && inPause;
         // Escape on the controls page is the page's: it cancels a rebinding or goes back to the settings.
-        if (!Runtime.Input.GetButtonDown(OpenCloseInput) || Runtime.Input.MenuKeysTaken) return;
+        if (!(menuKey || padBack) || Runtime.Input.MenuKeysTaken) return;
         // Over the death menu the pause would only start time again behind it when it closes.
         if (!inPause && PlayerDeathMenu.IsShownIn(Scene)) return;
         // The key backs out of a window to the main panel first, as players expect of a menu.
@@ -61,6 +65,16 @@ public class InGameMenuHandler : Behaviour
     }
 
     private static bool IsShown(Behaviour? window) => window is { GameObject.ActiveSelf: true };
+
+    private bool padBackHeld;
+
+    private bool PadBackPressed()
+    {
+        bool held = Runtime.Input.GetPadButton(GamepadButton.B);
+        bool pressed = held && !padBackHeld;
+        padBackHeld = held;
+        return pressed;
+    }
 
     public void FindObjectsOfType()
     {

@@ -1,4 +1,5 @@
 using Wildhold.Engine.Scenes;
+using Wildhold.Game.Items;
 
 namespace Wildhold.Game.Menus;
 
@@ -23,11 +24,18 @@ public class PlayerDeathMenu : Behaviour
 
     public void Click_Respawn()
     {
+        CloseChestWindow();
         Runtime.Time.TimeScale = 1;
         IS_MouseLockController.ExitTotalPause();
         graphics?.SetActive(false);
         // No ground anywhere under the area: the menu comes back rather than leave a dead player walking.
         if (playerSpawner is null || !playerSpawner.Spawn()) graphics?.SetActive(true);
+    }
+
+    // A chest window open at death stays open under the death menu; a new life starts without it.
+    private void CloseChestWindow()
+    {
+        if (Scene.Find(IS_StorageTypesHandler.ObjectName)?.GetComponent<IS_StorageTypesHandler>() is { isOpened: true } chests) chests.CloseStorage();
     }
 
     public void Click_MainMenu() => Runtime.LoadScene(mainMenuSceneName);

@@ -41,6 +41,7 @@ public class IS_Gameplay : Behaviour
     private GameObject? tempPlayer;
     private readonly HashSet<string> reportedFaults = new();
     private readonly List<(AI_Character Creature, float Health)> savedHealth = new();
+    private List<int>? savedLoadedClips;
 
     /// <summary>The player rig the restore made (or fell back to), or null before a restore.</summary>
     public GameObject? RestoredPlayer => tempPlayer;
@@ -152,6 +153,7 @@ public class IS_Gameplay : Behaviour
         foreach (var (creature, health) in savedHealth)
             if (!creature.IsDestroyed) creature.health = health;
         savedHealth.Clear();
+        RestoreLoadedClips();
     }
 
     private void RestoreDaytime(IS_Game game)
@@ -297,11 +299,22 @@ public class IS_Gameplay : Behaviour
         var body = tempPlayer?.GetComponentInChildren<IS_PlayerAndInventory>()?.player;
         bulletsLoaded = body?.GetComponentInChildren<DS_RangedHandler>();
         bulletsStorage = Scene.Find(DS_BulletsStorage.ObjectName)?.GetComponent<DS_BulletsStorage>() ?? body?.GetComponentInChildren<DS_BulletsStorage>();
+        savedLoadedClips = game.bullets?.bulletsLoaded;
         if (bulletsStorage is null) { Fault("ammunition", "the world has no bullet reserves; the saved ones were left out."); return; }
         var saved = game.bullets?.bulletsLeft ?? [];
         var live = bulletsStorage.bulletsLeft;
         if (saved.Count < live.Count) Fault("ammunition length", $"the save has reserves of {saved.Count} bullet types of {live.Count}; the rest start full.");
         for (int i = 0; i < live.Count && i < saved.Count; i++) live[i] = Math.Max(saved[i], 0);
+    }
+
+    // The gun handler's start makes one entry per weapon; the rounds that were in each go in after it.
+    private void RestoreLoadedClips()
+    {
+        if (savedLoadedClips is not { } saved || bulletsLoaded is not { IsDestroyed: false } handler) return;
+        var live = handler.loadedClips;
+        if (saved.Count < live.Count) Fault("loaded rounds length", $"the save has loaded rounds of {saved.Count} guns of {live.Count}; the rest start empty.");
+        for (int i = 0; i < live.Count && i < saved.Count; i++) live[i] = Math.Max(saved[i], 0);
+        savedLoadedClips = null;
     }
 
     private void RestoreAchievements(IS_Game game)

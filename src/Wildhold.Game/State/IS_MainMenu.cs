@@ -194,13 +194,14 @@ public class IS_MainMenu : Behaviour
         game.playerStats = new IS_PlayerStatsSavePackage(p.health, p.hunger, p.hydration);
     }
 
-    // The reserves as the live list itself; guns keep no loaded rounds of their own yet.
+    // The reserves and the rounds in each gun, as the live lists themselves.
     private void CaptureAmmunition(IS_Game game)
     {
         if (bulletsFinder is null) { ReportMissing(nameof(bulletsFinder)); return; }
         bulletsFinder.FIndAll();
-        if (bulletsFinder.bulletsStorage is not { } reserves) { ReportMissing(DS_BulletsStorage.ObjectName); return; }
-        game.bullets = new IS_BulletsSavePackage(reserves.bulletsLeft, new List<int>());
+        if (bulletsFinder.bulletsStorage is null) ReportMissing(DS_BulletsStorage.ObjectName);
+        if (bulletsFinder.bulletsLoaded is null) ReportMissing(nameof(DS_RangedHandler));
+        game.bullets = new IS_BulletsSavePackage(bulletsFinder.bulletsStorage?.bulletsLeft ?? new List<int>(), bulletsFinder.bulletsLoaded?.loadedClips ?? new List<int>());
     }
 
     private void CaptureStatistics(IS_Game game)

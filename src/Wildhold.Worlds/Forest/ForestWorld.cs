@@ -77,8 +77,8 @@ public static class ForestWorld
             Chests = ForestLoot.Chests,
             Spawners =
             [
-                // Walkers among the birches ahead of the spawn, met in the first minutes of the day.
-                new CreatureSpawnerSpot(new Vector2(4, 16), 8f, new CreatureMix(Walkers: 1, Brutes: 0), TimeToSpawn: 15f),
+                // Walkers among the birches ahead of the spawn, one there all but surely within the first 80 seconds of play.
+                new CreatureSpawnerSpot(new Vector2(4, 16), 8f, new CreatureMix(Walkers: 1, Brutes: 0), TimeToSpawn: 40f, Chance: 95f),
                 new CreatureSpawnerSpot(ForestLand.Bog + new Vector2(8, -10), 12f),
                 new CreatureSpawnerSpot(ForestLand.Tower + new Vector2(-18, -22), 12f),
                 // The brutes keep to the far woods beyond the lake.

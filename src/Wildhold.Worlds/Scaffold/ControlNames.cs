@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Wildhold.Engine.Input;
+using Wildhold.Game;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -45,6 +46,9 @@ public static class ControlNames
         int cell = IndexOf(DefaultBindings.HotbarCells, name);
         return cell >= 0 ? $"Hotbar cell {cell + 1}" : name;
     }
+
+    /// <summary>True for the slot clicks: the controller's pointer presses the mouse buttons themselves, so these stay on them.</summary>
+    public static bool IsFixed(string name) => name is InputNames.Fire1 or InputNames.Fire2;
 
     /// <summary>True for names read as an axis, which take a key for each end.</summary>
     public static bool IsAxis(string name) => AxisEnds.ContainsKey(name);

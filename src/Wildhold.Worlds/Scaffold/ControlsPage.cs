@@ -68,7 +68,7 @@ public sealed class ControlsPage : Behaviour
     /// <summary>Starts waiting for the new binding of a name's keyboard-and-mouse sources (desktop) or controller sources.</summary>
     public void BeginRebind(string name, bool desktop)
     {
-        if (!Runtime.Input.Bindings.Contains(name)) return;
+        if (!Runtime.Input.Bindings.Contains(name) || ControlNames.IsFixed(name)) return;
         _capturingName = name;
         _capturingDesktop = desktop;
         _firstEnd = null;
@@ -242,7 +242,8 @@ public sealed class ControlsPage : Behaviour
             row.Action.Text = ControlNames.Action(binding.Name);
             row.FileName.Text = binding.Name;
             row.Desktop.Text = ControlNames.Sources(binding, desktop: true);
-            row.Pad.Text = ControlNames.Sources(binding, desktop: false);
+            row.Pad.Text = ControlNames.IsFixed(binding.Name) ? "A / X on the pointer" : ControlNames.Sources(binding, desktop: false);
+            row.DesktopButton.Interactable = row.PadButton.Interactable = !ControlNames.IsFixed(binding.Name);
             bool conflict = BindingConflicts.Of(Runtime.Input.Bindings, binding.Name).Count > 0;
             row.Action.Color = conflict ? ConflictColor : IdleColor;
         }
@@ -289,8 +290,10 @@ public sealed class ControlsPage : Behaviour
         row.FileName.Color = new Color(0.55f, 0.57f, 0.55f);
         var desktop = UiFactory.Button(rect.Transform, "Desktop", new Vector2(0.5f, 0.5f), new Vector2(90, 0), new Vector2(460, rowHeight - 8), "", () => BeginRebind(row.Name, desktop: true), 22);
         row.Desktop = desktop.GetComponentInChildren<Label>()!;
+        row.DesktopButton = desktop;
         var pad = UiFactory.Button(rect.Transform, "Controller", new Vector2(0.5f, 0.5f), new Vector2(520, 0), new Vector2(380, rowHeight - 8), "", () => BeginRebind(row.Name, desktop: false), 22);
         row.Pad = pad.GetComponentInChildren<Label>()!;
+        row.PadButton = pad;
         return row;
     }
 
@@ -302,5 +305,7 @@ public sealed class ControlsPage : Behaviour
         public Label FileName = null!;
         public Label Desktop = null!;
         public Label Pad = null!;
+        public Button DesktopButton = null!;
+        public Button PadButton = null!;
     }
 }

@@ -17,6 +17,9 @@ public static class WorldCreatures
     /// <summary>How far above the highest ground of its area a spawner stands, so its ground ray starts in the air.</summary>
     public const float SpawnerClearance = 8f;
 
+    /// <summary>How far beyond its area a spawner still works: near enough that only the woods around the player fill up.</summary>
+    public const float ActiveReach = 40f;
+
     /// <summary>The ground ray's layers: everything a creature may stand on, not other creatures or building previews.</summary>
     public const int GroundMask = LayerMask.DefaultRaycastLayers & ~(1 << CreatureTemplates.Layer) & ~(1 << BuildableTemplates.PreviewLayer);
 
@@ -41,9 +44,9 @@ public static class WorldCreatures
             obj.Transform.Position = new Vector3(spot.Centre.X, top + SpawnerClearance, spot.Centre.Y);
             obj.Transform.LocalScale = new Vector3(spot.Radius * 2, 1, spot.Radius * 2);
             var spawner = obj.AddComponent<UniversalSpawner>();
-            spawner.activeDistance = spot.Radius + 70f;
+            spawner.activeDistance = spot.Radius + ActiveReach;
             spawner.timeToSpawn = spot.TimeToSpawn;
-            spawner.successfulSpawnChance = 70f;
+            spawner.successfulSpawnChance = spot.Chance;
             spawner.layerMask = GroundMask;
             spawner.elements = Elements(spot.Mix ?? world.Description.Creatures, templates);
         }

@@ -47,14 +47,20 @@ public sealed class DeathAndRespawnTests
     }
 
     [Fact]
-    public void Dying_with_a_chest_open_leaves_both_windows_open_in_window_mode()
+    public void Dying_with_a_chest_open_leaves_both_windows_open_in_window_mode_until_the_respawn_closes_the_chest()
     {
         using var f = new DeathFixture();
-        f.Items.FullInventory.OpenStorage();
+        f.Items.Rt.RunFor(0.1f);
+        f.Items.StorageTypes.OpenStorage(f.Items.ChestAhead(0, 1, 2));
         IS_MouseLockController.PlayerDeath();
         Assert.True(f.Menu.graphics!.ActiveSelf);
         Assert.True(f.Items.FullInventory.storageIsOpened);
         Assert.False(IS_MouseLockController.isInGame);
+
+        f.Menu.Click_Respawn();
+        Assert.False(f.Items.StorageTypes.isOpened);
+        Assert.False(f.Items.FullInventory.storageIsOpened);
+        Assert.True(IS_MouseLockController.isInGame);
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class SaveAndRestoreTests : IDisposable
         restored.daytime.daytime = saved.daytime.daytime;
         Assert.Equal(SnapshotText.Of(Rounded(saved)), SnapshotText.Of(Rounded(restored)));
         Assert.Equal([60, 3], restored.bullets.bulletsLeft);
+        Assert.Equal([7, 2], restored.bullets.bulletsLoaded);
         Assert.Equal(30.25f, restored.playerStats.hunger, 0.5f);
         Assert.Equal(40f, _w.Tagged(AI_Character.CreatureTag).Single().GetComponent<AI_Character>()!.health);
         Assert.True(IS_MouseLockController.isInGame);
@@ -106,6 +107,7 @@ public sealed class SaveAndRestoreTests : IDisposable
         { "longer achievement list", g => g.achievements.unlocked.AddRange([true, true, true, true]), "extra ones" },
         { "pose not a number", g => g.AIs.Add(new(float.NaN, 0, 0, 0, float.PositiveInfinity, 0, 0, 5)), "no finite place" },
         { "short ammunition list", g => g.bullets.bulletsLeft.RemoveAt(1), "bullet types" },
+        { "short loaded rounds list", g => g.bullets.bulletsLoaded.RemoveAt(1), "loaded rounds of 1 guns of 2" },
         { "vitals not numbers", g => g.playerStats.hunger = float.NaN, "not numbers" },
         { "null lists and packages", g => { g.AIs = null!; g.itemDrops = null!; g.inventoryStorage = null!; g.gameStatistics = null!; g.daytime = null!; }, "statistics" },
     };
@@ -167,6 +169,7 @@ public sealed class SaveAndRestoreTests : IDisposable
         var vitals = _w.Body.GetComponent<DS_Player>()!;
         (vitals.health, vitals.hunger, vitals.hydration) = (64.5f, 30.25f, 12.75f);
         _w.Scene.Find(DS_BulletsStorage.ObjectName)!.GetComponent<DS_BulletsStorage>()!.bulletsLeft[1] = 3;
+        _w.Scene.FindObjectOfType<DS_RangedHandler>()!.loadedClips = [7, 2];
     }
 
     // Play time runs on between the captures; turns are compared to a thousandth of a degree.

@@ -9,6 +9,7 @@ using Wildhold.Game.Combat;
 using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
+using Wildhold.Game.Movement;
 using Wildhold.Game.State;
 using Wildhold.Game.World;
 using Wildhold.Testing;
@@ -93,6 +94,7 @@ public sealed class SmallWorld : IDisposable
         var buildings = scene.CreateObject(IS_Gameplay.BuildingDatabaseName).AddComponent<BS_BuildablesDatabase>();
         buildings.prefabsReal.Add(Tagged("Campfire", IS_BuildablesFinder.FoundTag, o => o.AddComponent<BS_Buildable>().inBuilding = false));
         scene.CreateObject("Clock").AddComponent<WS_DayNightCycle>();
+        scene.CreateObject(DS_RangedWeaponsDatabase.ObjectName).AddComponent<DS_RangedWeaponsDatabase>().rangedWeapons = [new weaponUnit(), new weaponUnit()];
         scene.CreateObject(DS_BulletsStorage.ObjectName).AddComponent<DS_BulletsStorage>().bulletsLeft = [60, 15];
 
         var rigTemplate = RigTemplate(inventory);
@@ -167,6 +169,7 @@ public sealed class SmallWorld : IDisposable
         body.Tag = InGameMenuHandler.PlayerTag;
         // Vitals that hold still, so two captures a few frames apart agree.
         body.AddComponent<Camera>();
+        root.Scene.CreateObject(FirstPersonController.ViewObjectName, body.Transform).AddComponent<DS_RangedHandler>();
         var vitals = body.AddComponent<DS_Player>();
         vitals.hungerDecreaseSpeed = vitals.hydrationDecreaseSpeed = 0;
         var record = root.AddComponent<IS_PlayerAndInventory>();

@@ -139,7 +139,11 @@ public class CreatureTemplateTests
         var near = forest.Spawners.MinBy(s => Vector2.Distance(s.Centre, forest.Spawn))!;
         Assert.True(Vector2.Distance(near.Centre, forest.Spawn) - near.Radius < 20, "creatures appear within sight of the spawn");
         Assert.Equal(0, near.Mix!.Brutes);
-        Assert.True(near.TimeToSpawn <= 30);
+        // Two attempts within the first two minutes of day, each all but sure.
+        Assert.True(near.TimeToSpawn * 2 <= 120 && near.Chance >= 90);
+        // The spawners farther off stay idle while the player stands at the spawn.
+        foreach (var spot in forest.Spawners)
+            if (spot != near) Assert.True(Vector2.Distance(spot.Centre, forest.Spawn) > spot.Radius + WorldCreatures.ActiveReach);
         var brutes = forest.Spawners.MaxBy(s => s.Mix?.Brutes ?? forest.Creatures.Brutes)!;
         Assert.True(Vector2.Distance(brutes.Centre, forest.Spawn) > 80);
     }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Wildhold.Engine.Scenes;
 using Wildhold.Engine.Physics;
 using Wildhold.Game;
 using Wildhold.Game.Achievements;
 using Wildhold.Game.Combat;
 using Wildhold.Game.Creatures;
+using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Creatures;
 using Wildhold.Worlds.Tests.Inventory;
 
@@ -47,19 +49,67 @@ public sealed class CreaturesInForestTests : IDisposable
         Assert.True(reach < 2.2f, $"it stands before the player, {reach} away");
         Assert.True(walker.GetComponent<CharacterController>()!.IsGrounded, "on the ground, not on the player");
 
-        // The player's weapons reach a creature through its damage receiver.
-        var receiver = walker.GetComponent<DS_DamageReceiver>()!;
+        // The player draws the pistol, loads it and shoots the walker in the chest.
         int kills = _p.Scene.FindObjectOfType<GameStatistics>()!.zombiesKilled;
         int drops = _p.Scene.FindGameObjectsWithTag(Tags.ItemDrop).Count;
-        receiver.ChacterTakeDamage(25);
-        _p.Rt.Step();
-        Assert.False(walker.IsDestroyed);
-        receiver.ChacterTakeDamage(25);
+        _p.Inventory.Inventory.itemPlaces[0].GetItem(ItemIds.Pistol);
         _p.Rt.Step(2);
-        Assert.True(walker.IsDestroyed);
+        var pistol = _p.View.GetComponent<DS_RangedHandler>()!;
+        pistol.ClickedReload();
+        _p.Rt.RunFor(1.6f);
+        _p.LookAt(walker.Transform.Position + new Vector3(0, 0.3f, 0));
+        _p.Rt.Hold(InputNames.Attack);
+        _p.Rt.StepUntil(() => walker.IsDestroyed, maxFrames: 60 * 4);
+        _p.Rt.Release(InputNames.Attack);
+        Assert.True(character.health <= 0, "the shots took the walker's health");
         Assert.Equal(kills + 1, _p.Scene.FindObjectOfType<GameStatistics>()!.zombiesKilled);
         Assert.Equal(drops + 1, _p.Scene.FindGameObjectsWithTag(Tags.ItemDrop).Count);
         Assert.Equal(1, Count("Walker Ragdoll"));
         Assert.Equal(0, Count("Walker Wander Point"));
+    }
+
+    [Fact]
+    public void A_crowd_chasing_the_player_stands_apart_around_it_and_their_ragdolls_lie_on_the_terrain()
+    {
+        var templates = _p.Scene.FindObjectOfType<CreatureCatalogue>()!.Templates;
+        var body = _p.Body.Transform;
+        var start = body.Position;
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.Tau / 8;
+            var at = start + new Vector3(MathF.Cos(a) * 7, 0, MathF.Sin(a) * 7);
+            crowd.Add(_p.Scene.Instantiate(templates[i % 4 == 3 ? CreatureTemplates.BruteId : CreatureTemplates.WalkerId],
+                _p.Terrain.PointAt(at.X, at.Z) + Vector3.UnitY, Quaternion.Identity));
+        }
+        _p.Rt.RunFor(5f);
+
+        // Movers block one another and the player, and never push it.
+        var flat = new Vector2(start.X, start.Z);
+        Assert.True(Vector2.Distance(new Vector2(body.Position.X, body.Position.Z), flat) < 0.05f, "the player was not pushed");
+        for (int i = 0; i < crowd.Count; i++)
+        {
+            var p = crowd[i].Transform.Position;
+            Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), flat) < 4f, "every creature came up to the player");
+            Assert.True(p.Y > _p.Terrain.HeightAt(p.X, p.Z), "and stands on the ground");
+            for (int j = i + 1; j < crowd.Count; j++)
+                Assert.True(Vector3.Distance(p, crowd[j].Transform.Position) > 0.5f, "no two share a place");
+        }
+
+        foreach (var creature in crowd) creature.GetComponent<AI_Character>()!.health = 0;
+        _p.Rt.Step(2);
+        _p.Rt.RunFor(4f);
+        int parts = 0;
+        foreach (var obj in _p.Scene.Objects)
+        {
+            if (!obj.Name.EndsWith("Ragdoll", StringComparison.Ordinal) || obj.IsDestroyed) continue;
+            foreach (var part in obj.Transform.Children)
+            {
+                var middle = part.TransformPoint(part.GetComponent<BoxCollider>()!.Center);
+                Assert.True(middle.Y > _p.Terrain.HeightAt(middle.X, middle.Z) - 0.05f, $"{part.Name} lies on the terrain, not under it");
+                parts++;
+            }
+        }
+        Assert.Equal(8 * 6, parts);
     }
 }

@@ -119,4 +119,11 @@ public sealed class ControlsPageTests : IDisposable
         Assert.True(_backed);
         Assert.False(_page.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_slot_clicks_stay_on_the_mouse_buttons_the_controller_pointer_presses()
+    {
+        Rebind("Fire1", desktop: true, () => _rt.PressKey("k"));
+        Assert.Equal("Fire1 = mouse:left", Binding("Fire1").ToString());
+    }
 }

@@ -106,4 +106,26 @@ public sealed class StartMenuSceneTests
         Assert.False(menu.loadSlotButtons[1]!.Interactable);
         IS_SaveLoad.Reset();
     }
+
+    [Fact]
+    public void A_controller_alone_reaches_the_load_window_and_backs_out_with_B()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(SceneNames.StartMenu);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        void Pad(Wildhold.Engine.Input.GamepadButton button)
+        {
+            rt.Input.Scripted.PressControl(Wildhold.Engine.Input.InputControl.ForPad(button));
+            rt.Step(3);
+        }
+        Pad(Wildhold.Engine.Input.GamepadButton.DPadDown);   // the first press lands on the top button, "New game"
+        Pad(Wildhold.Engine.Input.GamepadButton.DPadDown);
+        Pad(Wildhold.Engine.Input.GamepadButton.A);
+        Assert.True(menu.loadGame!.ActiveSelf);
+        Pad(Wildhold.Engine.Input.GamepadButton.B);
+        Assert.True(menu.startMenu!.ActiveSelf);
+        Assert.False(menu.loadGame.ActiveSelf);
+    }
 }

@@ -45,6 +45,20 @@ public sealed class InGameMenuInForestTests : IDisposable
     }
 
     [Fact]
+    public void The_controllers_B_backs_out_of_a_window_then_resumes()
+    {
+        _p.Press(InGameMenuHandler.OpenCloseInput);
+        Menu.Click_Save();
+        _p.Rt.PressPad(GamepadButton.B);
+        _p.Rt.Step(3);
+        Assert.True(Menu.inGameMenu_Main!.ActiveSelf);
+        Assert.True(InGameMenuHandler.inPause);
+        _p.Rt.PressPad(GamepadButton.B);
+        _p.Rt.Step(3);
+        Assert.False(InGameMenuHandler.inPause);
+    }
+
+    [Fact]
     public void Closing_the_menu_over_an_open_chest_goes_back_to_the_chest()
     {
         var chest = _p.Scene.FindGameObjectsWithTag(Tags.PhysicalStorage)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
+using Wildhold.Game;
 using Wildhold.Game.Building;
+using Wildhold.Game.Combat;
 using Wildhold.Game.Creatures;
 using Wildhold.Game.Items;
 using Wildhold.Game.Menus;
@@ -44,6 +46,8 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         Assert.Contains(saved.inventoryStorage.itemsIDs, id => id != -1);
         var wounded = Assert.Single(saved.AIs, c => c.health < AI_Character.StrengthFor(c.aiID, 0).Health);
         Assert.NotEmpty(saved.bullets.bulletsLeft);
+        int loaded = saved.bullets.bulletsLoaded[RangedWeaponIds.Pistol];
+        Assert.InRange(loaded, 1, 11);
         Assert.InRange(saved.playerStats.hunger, 1f, 99.99f);   // the walk made the player hungry
 
         LoadThroughMenu(3);
@@ -52,7 +56,9 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         _p.Rt.RunFor(1f);
         // The HUD's compass follows the restored player.
         Assert.Same(_p.Body.Transform, _p.Scene.FindObjectOfType<CompassArrowHandler>()!.player);
-        // The restored creature keeps its wounds past its own start.
+        // The rounds left in the pistol are in it again after its own start.
+        Assert.Equal(loaded, _p.View.GetComponent<DS_RangedHandler>()!.loadedClips[RangedWeaponIds.Pistol]);
+                // The restored creature keeps its wounds past its own start.
         Assert.Contains(_p.Scene.FindObjectsOfType<AI_Character>(), c => c.health == wounded.health);
         // The look carries on from the saved heading instead of turning the body back.
         Assert.InRange(EulerMath.Wrap180(EulerMath.ToEuler(_p.Body.Transform.Rotation).Y - saved.players[0].rotY), -0.01f, 0.01f);
@@ -138,6 +144,17 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         _p.LookAt(_p.Terrain.PointAt(body.X + ahead.X * 3.5f, body.Z + ahead.Z * 3.5f));
         _p.Press("PlaceBuildable");
         Assert.Single(_p.Scene.FindGameObjectsWithTag(IS_BuildablesFinder.FoundTag), b => !b.GetComponent<BS_Buildable>()!.inBuilding);
+        // A few shots with the pistol from the last hotbar cell.
+        Bag.itemPlaces[4].GetItem(ItemIds.Pistol);
+        _p.Press("Hotbar5");
+        var ranged = _p.View.GetComponent<DS_RangedHandler>()!;
+        ranged.ClickedReload();
+        _p.Rt.RunFor(1.6f);
+        _p.Rt.Hold(InputNames.Attack);
+        _p.Rt.RunFor(0.8f);
+        _p.Rt.Release(InputNames.Attack);
+        _p.Rt.Step(2);
+        Assert.InRange(ranged.loadedClips[RangedWeaponIds.Pistol], 1, 11);
         _p.Press("Hotbar4");
         _p.Rt.Input.Scripted.MoveMouse(60, 0);
 
@@ -181,13 +198,18 @@ public sealed class SaveAndLoadInForestTests : IDisposable
         return IS_Game.current!;
     }
 
-    private static void AssertSameWorld(IS_Game expected, IS_Game actual)
+    // Compared in the frame of the restore, but for the rounds in the guns, which go in once the restored
+    // gun handler has started, the frame after.
+    private void AssertSameWorld(IS_Game expected, IS_Game actual)
     {
         // The clock ran one frame on from the restored time before the capture.
         Assert.InRange(actual.daytime.daytime - expected.daytime.daytime, 0f, 0.05f);
         actual.daytime.daytime = expected.daytime.daytime;
+        actual.bullets.bulletsLoaded = expected.bullets.bulletsLoaded;
         var differences = SnapshotComparison.Differences(expected, actual);
         Assert.True(differences.Count == 0, string.Join("\n", differences));
+        _p.Rt.Step();
+        Assert.Equal(expected.bullets.bulletsLoaded, _p.View.GetComponent<DS_RangedHandler>()!.loadedClips);
     }
 
     private InGameMenuHandler Menu => _p.Scene.FindWithTag(InGameMenuHandler.MenuTag)!.GetComponent<InGameMenuHandler>()!;
