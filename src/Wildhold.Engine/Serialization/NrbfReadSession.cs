@@ -21,11 +21,11 @@ internal sealed class NrbfReadSession : IDisposable
     private static readonly object InProgress = new();
     private static readonly Encoding Utf8Strict = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly NrbfSchema _schema;
-    private readonly ClassPlan _rootPlan;
-    private readonly byte[] _data;
-    private readonly int _maxRecords;
-    private readonly RecordIndex _index;
+    private readonly RecordIndex _index = new();
+    private NrbfSchema _schema = null!;
+    private ClassPlan _rootPlan = null!;
+    private byte[] _data = [];
+    private int _maxRecords;
     private int _pos;
     private int _rootId;
     private long _budget;
@@ -33,26 +33,24 @@ internal sealed class NrbfReadSession : IDisposable
 
     // Per record, in file order: kind, where its values (or text) begin, array length or metadata
     // mark, plan (or primitive type, or -1), and the object built from it.
-    private byte[] _kinds;
-    private int[] _offsets;
-    private int[] _lengths;
-    private int[] _plans;
-    private object?[] _built;
+    private byte[] _kinds = [];
+    private int[] _offsets = [];
+    private int[] _lengths = [];
+    private int[] _plans = [];
+    private object?[] _built = [];
     private int _count;
     private int _records;
-    private int[] _references;
+    private int[] _references = [];
     private int _referenceCount;
 
-    public NrbfReadSession(NrbfSchema schema, ClassPlan rootPlan, byte[] data, int maxRecords, long maxElements)
+    /// <summary>Prepares the session for one file; <see cref="Dispose"/> ends it, and the session may then read another.</summary>
+    public void Begin(NrbfSchema schema, ClassPlan rootPlan, byte[] data, int maxRecords, long maxElements)
     {
-        _schema = schema;
-        _rootPlan = rootPlan;
-        _data = data;
-        _maxRecords = maxRecords;
-        _budget = maxElements;
+        (_schema, _rootPlan, _data, _maxRecords, _budget) = (schema, rootPlan, data, maxRecords, maxElements);
+        (_pos, _rootId, _depth, _count, _records, _referenceCount) = (0, 0, 0, 0, 0, 0);
         // A save's records average about forty bytes; a table too small only costs a resize.
         int expected = Math.Clamp(data.Length / 32, 16, maxRecords);
-        _index = new RecordIndex(expected);
+        _index.Begin(expected);
         _kinds = ArrayPool<byte>.Shared.Rent(expected);
         _offsets = ArrayPool<int>.Shared.Rent(expected);
         _lengths = ArrayPool<int>.Shared.Rent(expected);
@@ -61,9 +59,11 @@ internal sealed class NrbfReadSession : IDisposable
         _references = ArrayPool<int>.Shared.Rent(expected);
     }
 
+    /// <summary>Gives the tables back to the pool, keeping no object of the file.</summary>
     public void Dispose()
     {
         _index.Dispose();
+        if (_kinds.Length == 0) return;
         ArrayPool<byte>.Shared.Return(_kinds);
         ArrayPool<int>.Shared.Return(_offsets);
         ArrayPool<int>.Shared.Return(_lengths);
@@ -73,6 +73,7 @@ internal sealed class NrbfReadSession : IDisposable
         ArrayPool<object?>.Shared.Return(_built);
         ArrayPool<int>.Shared.Return(_references);
         (_kinds, _offsets, _lengths, _plans, _built, _references) = ([], [], [], [], [], []);
+        (_data, _schema, _rootPlan) = ([], null!, null!);
     }
 
     // ---- First pass: every record, its shape and its place ----
@@ -99,7 +100,9 @@ internal sealed class NrbfReadSession : IDisposable
                 case NrbfCodes.ArraySingleString: ScanStringArray(); break;
                 case NrbfCodes.BinaryArray: ScanClassArray(); break;
                 // Values with no object to belong to: the format's readers pass over them, and so does this one.
-                case NrbfCodes.MemberReference: ReadInt32(); break;
+                case NrbfCodes.MemberReference:
+                    if (ReadInt32() == 0) throw Malformed("a reference to the id 0");
+                    break;
                 case NrbfCodes.ObjectNull: break;
                 case NrbfCodes.MemberPrimitiveTyped: SkipPrimitive(); break;
                 default: throw Malformed($"a record of type {type} stands where no save has one");
@@ -595,7 +598,7 @@ internal sealed class NrbfReadSession : IDisposable
 
     private TypePlan? ResolveParsed(string name, string? library)
     {
-        if (!TypeName.TryParse((library is null ? name : $"{name}, {library}").AsSpan(), out var parsed))
+        if (!TypeName.TryParse((library is null ? name : $"{name}, {library}").AsSpan(), out var parsed) || !IsPlain(parsed))
             throw Malformed($"the class name {LogText.Quote(name)} is not a type name");
         return _schema.Resolve(parsed) is var plan && plan is not ArrayPlan ? plan : null;
     }
@@ -607,7 +610,18 @@ internal sealed class NrbfReadSession : IDisposable
             if (text.SequenceEqual(plan.NameBytes) && (library < 0 || plan is not ClassPlan known || TextAt(_offsets[library]).SequenceEqual(known.LibraryNameBytes))) return;
         var name = DecodeText(text);
         if (library >= 0) name = $"{name}, {DecodeText(TextAt(_offsets[library]))}";
-        if (!TypeName.TryParse(name.AsSpan(), out _)) throw Malformed("a member's type is not a type name");
+        if (!TypeName.TryParse(name.AsSpan(), out var parsed) || !IsPlain(parsed)) throw Malformed("a member's type is not a type name");
+    }
+
+    // Pointers and references name no type an object can be of.
+    private static bool IsPlain(TypeName name)
+    {
+        if (name.IsPointer || name.IsByRef) return false;
+        if (name.IsArray) return IsPlain(name.GetElementType());
+        if (!name.IsConstructedGenericType) return true;
+        foreach (var argument in name.GetGenericArguments())
+            if (!IsPlain(argument)) return false;
+        return true;
     }
 
     private SaveFormatException UnknownClass(int id, int name) => id == _rootId

@@ -24,6 +24,7 @@ public sealed class NrbfReader
     public const int DefaultMaxElements = 512 * 1024;
 
     private readonly NrbfSchema _schema;
+    private NrbfReadSession? _spare;
 
     /// <summary>Creates a reader for the classes of the schema within the given limits.</summary>
     public NrbfReader(NrbfSchema schema, int maxBytes = DefaultMaxBytes, int maxRecords = DefaultMaxRecords, int maxElements = DefaultMaxElements)
@@ -56,9 +57,19 @@ public sealed class NrbfReader
         ArgumentNullException.ThrowIfNull(data);
         var rootPlan = _schema.ClassPlanOf(rootType);
         CheckLength(data.Length);
-        using var session = new NrbfReadSession(_schema, rootPlan, data, MaxRecords, MaxElements);
-        session.Scan();
-        return session.ReadRoot();
+        // One session is kept for reuse; a reader used from two threads at once makes a second one.
+        var session = Interlocked.Exchange(ref _spare, null) ?? new NrbfReadSession();
+        try
+        {
+            session.Begin(_schema, rootPlan, data, MaxRecords, MaxElements);
+            session.Scan();
+            return session.ReadRoot();
+        }
+        finally
+        {
+            session.Dispose();
+            _spare = session;
+        }
     }
 
     /// <summary>Refuses a file by its length alone, before its bytes are read.</summary>

@@ -9,21 +9,23 @@ namespace Wildhold.Engine.Serialization;
 /// </summary>
 internal sealed class RecordIndex : IDisposable
 {
-    private int[] _ids;
-    private int[] _entries;
-    private int _mask;
+    private int[] _ids = [];
+    private int[] _entries = [];
+    private int _mask = -1;
     private int _shift;
     private int _count;
+    private uint _multiplier;
 
-    // Multiply-shift hashing with a multiplier drawn per file: ids chosen to collide in one run's
-    // table do not collide in the next, so no file can make the lookups slow.
-    private readonly uint _multiplier = (uint)Random.Shared.Next() << 1 | 1;
-
-    public RecordIndex(int expected)
+    /// <summary>Starts an empty table for about this many records; more only cost it a resize.</summary>
+    public void Begin(int expected)
     {
         int capacity = 2 * (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(expected, 8));
         (_ids, _entries) = (Rent(capacity), Rent(capacity));
         SetCapacity(capacity);
+        _count = 0;
+        // Multiply-shift hashing with a multiplier drawn per file: ids chosen to collide in one
+        // file's table do not collide in the next, so no file can make the lookups slow.
+        _multiplier = (uint)Random.Shared.Next() << 1 | 1;
     }
 
     private void SetCapacity(int capacity)

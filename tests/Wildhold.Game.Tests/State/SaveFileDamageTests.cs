@@ -59,6 +59,43 @@ public class SaveFileDamageTests
 
     public static TheoryData<string> SnapshotNames => new(Snapshots.Names);
 
+    // Shapes on which the two readers once parted, each settled the way the platform's decoder reads the format.
+    [Theory]
+    [InlineData("another build's library version", true)]
+    [InlineData("a list's array declared as bytes", true)]
+    [InlineData("a string declared as any object", true)]
+    [InlineData("loose values between the records", true)]
+    [InlineData("a loose reference to the id 0", false)]
+    [InlineData("an array of pointers declared", false)]
+    [InlineData("a string declared as an array", false)]
+    public void Files_the_readers_once_parted_on_are_read_or_refused_alike(string edit, bool read)
+    {
+        var (game, reference) = ReadBoth(Edited(IS_SaveFile.Write(Snapshots.Build("fresh")), edit));
+        Assert.Equal(read, game != "refused");
+        Assert.Equal(game, reference);
+    }
+
+    private static byte[] Edited(byte[] file, string edit) => edit switch
+    {
+        "another build's library version" => Replace(file, "Version=1.0.0.0"u8, "Version=9.9.9.9"u8),
+        "a list's array declared as bytes" => Replace(file, "_version\x07\x00\x00\x08"u8, "_version\x07\x00\x00\x02"u8),
+        "a string declared as any object" => Replace(file, "worldName\x01"u8, "worldName\x02"u8),
+        "loose values between the records" => [.. file[..^1], 9, 1, 0, 0, 0, 10, 8, 8, 5, 0, 0, 0, 11],
+        "a loose reference to the id 0" => [.. file[..^1], 9, 0, 0, 0, 0, 11],
+        "an array of pointers declared" => Replace(file, "IS_StorageSavePackage[]"u8, "IS_StorageSavePackag*[]"u8),
+        "a string declared as an array" => Replace(file, "worldName\x01"u8, "worldName\x05"u8),
+        _ => throw new ArgumentException(edit),
+    };
+
+    private static byte[] Replace(byte[] file, ReadOnlySpan<byte> what, ReadOnlySpan<byte> with)
+    {
+        int at = file.AsSpan().IndexOf(what);
+        Assert.True(at >= 0);
+        var edited = (byte[])file.Clone();
+        with.CopyTo(edited.AsSpan(at));
+        return edited;
+    }
+
     // What each reader makes of a file: the snapshot as text, or "refused".
     private static (string Game, string Reference) ReadBoth(byte[] file) =>
         (Outcome(() => IS_SaveFile.Read(file)), Outcome(() => Reference.Read<IS_Game>(file)));
