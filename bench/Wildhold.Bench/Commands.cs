@@ -12,6 +12,7 @@ public static class Commands
         ["walk"] = Play.WalkBench.Run,
         ["load"] = Play.LoadBench.Run,
         ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
+        ["held-fire"] = Combat.HeldFireBench.Run,
     };
 
     public static IEnumerable<string> Names => All.Keys;

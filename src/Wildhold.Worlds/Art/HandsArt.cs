@@ -16,7 +16,7 @@ public static class HandsArt
     public static Mesh RightArm => Arm.Value;
 
     /// <summary>Where the arm sits under the hands: its fist at the hand anchor, a little under it.</summary>
-    public static readonly Vector3 RightArmPosition = new(0.32f, -0.32f, 0.58f);
+    public static readonly Vector3 RightArmPosition = new(0.3f, -0.3f, 0.66f);
 
     private static Mesh Build()
     {
@@ -24,11 +24,11 @@ public static class HandsArt
         var back = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.35f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.25f);
         var parts = new List<MeshPart>
         {
-            new(box, Vector3.Zero, null, new Vector3(0.085f, 0.08f, 0.1f), Skin),                                 // fist
-            new(box, new Vector3(-0.04f, 0.01f, 0.015f), null, new Vector3(0.03f, 0.05f, 0.06f), Skin),         // thumb
-            new(box, Vector3.Transform(new Vector3(0, -0.005f, -0.08f), back), back, new Vector3(0.075f, 0.07f, 0.07f), Skin),     // wrist
-            new(box, Vector3.Transform(new Vector3(0, -0.01f, -0.125f), back), back, new Vector3(0.09f, 0.085f, 0.04f), Cuff),      // cuff
-            new(box, Vector3.Transform(new Vector3(0, -0.012f, -0.2f), back), back, new Vector3(0.095f, 0.09f, 0.12f), Sleeve),    // sleeve
+            new(box, Vector3.Zero, null, new Vector3(0.07f, 0.065f, 0.08f), Skin),                                // fist
+            new(box, new Vector3(-0.033f, 0.008f, 0.012f), null, new Vector3(0.025f, 0.04f, 0.05f), Skin),      // thumb
+            new(box, Vector3.Transform(new Vector3(0, -0.004f, -0.065f), back), back, new Vector3(0.06f, 0.056f, 0.055f), Skin),   // wrist
+            new(box, Vector3.Transform(new Vector3(0, -0.008f, -0.1f), back), back, new Vector3(0.072f, 0.068f, 0.03f), Cuff),     // cuff
+            new(box, Vector3.Transform(new Vector3(0, -0.01f, -0.16f), back), back, new Vector3(0.076f, 0.072f, 0.09f), Sleeve),   // sleeve
         };
         return MeshBuilder.Merge("Right Arm", parts);
     }

@@ -94,7 +94,9 @@ public static class CombatPlayerParts
         var scene = view.Scene;
         var hands = scene.CreateObject(HandsName, view.Transform);
         var animator = hands.AddComponent<Animator>();
-        hands.AddComponent<HandsMotion>().Animator = animator;
+        var motion = hands.AddComponent<HandsMotion>();
+        motion.Animator = animator;
+        motion.Audio = hands.AddComponent<AudioSource>();
         var arm = scene.CreateObject("Arm", hands.Transform);
         arm.AddComponent<MeshRenderer>().Mesh = HandsArt.RightArm;
         arm.Transform.LocalPosition = HandsArt.RightArmPosition;

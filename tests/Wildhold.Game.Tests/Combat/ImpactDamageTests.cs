@@ -76,4 +76,23 @@ public class ImpactDamageTests
         rt.Step(10);
         Assert.Equal(100f - 4f * 2f * 1.5f, receiver.health, 3);
     }
+
+    [Theory]
+    [InlineData(0, 30f, -20f)]   // no lower bound
+    [InlineData(1, 30f, -5f)]    // half
+    [InlineData(2, 30f, 10f)]    // any other kind: nothing
+    [InlineData(-1, 30f, 10f)]
+    public void A_creature_hit_lowers_health_by_its_kind_without_telling_the_hook(int enemyType, float damage, float healthAfter)
+    {
+        Recorder receiver = null!;
+        using var rt = new TestRuntime(scene => receiver = StaticReceiver(scene));
+        receiver.health = 10;
+        receiver.GetEnemyHit(damage, enemyType);
+        Assert.Equal(healthAfter, receiver.health);
+        Assert.Empty(receiver.Told);
+        Assert.Contains(rt.Runtime.Log.History, e => e.Message == DS_DamageReceiver.EnemyHitLine);
+
+        receiver.ReceiveHit(100);
+        Assert.Equal(0f, receiver.health);
+    }
 }

@@ -64,6 +64,37 @@ public sealed class WeaponsInForestTests : IDisposable
     }
 
     [Fact]
+    public void The_held_item_sits_low_on_the_right_and_the_hands_swing_recoil_and_dip_and_come_back()
+    {
+        Hold(ItemIds.Crowbar);
+        var hotbar = _forest.View.GetComponent<Wildhold.Game.Items.IS_Inventory>()!;
+        var held = hotbar.currentHandItem!;
+        var inView = _forest.View.InverseTransformPoint(held.Transform.Position);
+        Assert.True(inView.X > 0.1f && inView.Y < -0.1f && inView.Z > 0.2f, $"lower right ahead: {inView}");
+
+        var hands = Hands.Transform;
+        var rest = hands.LocalRotation;
+        _forest.Press(InputNames.Attack);
+        _forest.Rt.RunFor(0.15f);
+        Assert.True(Quaternion.Dot(rest, hands.LocalRotation) < 0.99f, "the swing turns the hands");
+        _forest.Rt.RunFor(1);
+        Assert.True(Quaternion.Dot(rest, hands.LocalRotation) > 0.9999f, "and they come back");
+
+        Hold(ItemIds.Pistol);
+        var ranged = _forest.View.GetComponent<DS_RangedHandler>()!;
+        var before = ((Engine.Audio.RecordingAudioOutput)_forest.Rt.Runtime.Audio).Played.Count(c => c == Wildhold.Worlds.Sound.CombatSounds.Reload);
+        ranged.ClickedReload();
+        _forest.Rt.RunFor(0.3f);
+        Assert.True(hands.LocalPosition.Y < -0.1f, $"the reload dips the hands: {hands.LocalPosition}");
+        Assert.Equal(before + 1, ((Engine.Audio.RecordingAudioOutput)_forest.Rt.Runtime.Audio).Played.Count(c => c == Wildhold.Worlds.Sound.CombatSounds.Reload));
+        _forest.Rt.RunFor(1.5f);
+        ranged.ClickedShoot();
+        ranged.StopClickedShoot();
+        _forest.Rt.Step(2);
+        Assert.True(hands.LocalPosition.Z < -0.03f, $"the shot kicks the hands back: {hands.LocalPosition}");
+    }
+
+    [Fact]
     public void Bare_hands_punch_a_post_within_reach_and_a_click_with_a_window_open_does_not()
     {
         Hold(Wildhold.Game.Items.Ids.None);
