@@ -15,15 +15,16 @@ namespace Wildhold.Bench.Draw;
 /// </summary>
 public static class DrawBench
 {
-    private const int Width = 1280, Height = 720;
+    private static int Width = 1280, Height = 720;
 
-    /// <summary>draw [--scene NAME] [--frames N] [--rounds N] [--msaa SAMPLES]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target.</summary>
+    /// <summary>draw [--scene NAME] [--frames N] [--rounds N] [--msaa SAMPLES] [--size WxH]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target.</summary>
     public static int Run(string[] args)
     {
         string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
         int frames = int.Parse(Option(args, "--frames") ?? "200", CultureInfo.InvariantCulture);
         int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);
+        if (Option(args, "--size") is { } size && size.Split('x') is [var w, var h]) (Width, Height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
         var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
             ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
@@ -33,11 +34,15 @@ public static class DrawBench
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });
             WorldCatalog.RegisterAll(runtime);
+            // The farthest view distance: the whole forest out to the fog's end.
+            runtime.Graphics.Set(Wildhold.Engine.Rendering.GraphicsSettings.ViewDistance, 4);
             if (!runtime.LoadScene(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             // One frame builds the scene, the next starts it; the view then stays fixed while drawing is timed.
             runtime.Step(1f / 60);
             runtime.Step(1f / 60);
-            if (runtime.Scene.MainCamera is null) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return 2; }
+            if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return 2; }
+            // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
+            if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // As the game's host does: freed native memory stays on the heap (both programs gain alike).
@@ -141,15 +146,17 @@ public static class DrawBench
         double open = Time(Frame, frames);
         double openLayout = Time(() => runtime.Ui.Layout(), frames);
         double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames);
-        foreach (var img in runtime.Scene.FindObjectsOfType<Wildhold.Engine.UI.Image>())
-        {
-            if (!img.IsActiveAndEnabled) continue;
-            var r = img.RectTransform.WorldRect;
-            if (r.Width * r.Height > 40000) Console.WriteLine($"    big image {img.GameObject.Name} {r.Width:F0}x{r.Height:F0} alpha {img.DrawColor.A:F2} radius {img.CornerRadius} outline {img.OutlineWidth} tex {img.Texture?.Width}");
-        }
         Console.WriteLine($"  layout alone {hudLayout:F3} -> {openLayout:F3} ms; UI alone with swap {hudUi:F3} -> {openUi:F3} ms");
         Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
         Console.WriteLine($"  inventory open: {open,8:F3} ms/frame (+{open - hud:F3} over the HUD; its first frame {first:F1} ms)");
+    }
+
+    private static void FaceLake(Wildhold.Engine.Rendering.Camera eye)
+    {
+        var lake = Wildhold.Worlds.Forest.ForestLand.LakeCentre;
+        var at = eye.Transform.Position;
+        float yaw = MathF.Atan2(lake.X - at.X, lake.Y - at.Z) * 180f / MathF.PI;
+        eye.Transform.Rotation = Wildhold.Engine.Scenes.EulerMath.FromEuler(0, yaw, 0);
     }
 
     private static double Time(Action frame, int count)

@@ -38,6 +38,8 @@ public static class WalkBench
             if (!runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             // Unpaced, so a frame's time is its work and not a wait for the cap.
             runtime.Graphics.StoreDefaults(samples, GraphicsSettings.GrassDistance.Fallback, GraphicsSettings.Uncapped, 0);
+            // The farthest view distance: the whole forest out to the fog's end.
+            runtime.Graphics.Set(GraphicsSettings.ViewDistance, 4);
             int frames = seconds * FramesPerSecond;
             ScriptPlayer.Attach(runtime, ScriptParser.Parse(Script(frames), "walk"));
             var times = new double[frames + 1];

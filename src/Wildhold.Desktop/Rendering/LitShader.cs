@@ -37,6 +37,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -51,7 +52,8 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+            // Most meshes have no texture: the sample is the costliest step of a software renderer's pixel.
+            vec4 albedo = textured == 1 ? texture(texture0, fragTexCoord) * fragColor : fragColor;
             if (albedo.a < alphaCutoff) discard;
             if (fadeRange.y > 0.0)
             {
@@ -106,6 +108,7 @@ public sealed class LitShader : IDisposable
         AlphaCutoff = Uniform("alphaCutoff");
         FadeRange = Uniform("fadeRange");
         Texture = Uniform("texture0");
+        Textured = Uniform("textured");
     }
 
     /// <summary>The GL program.</summary>
@@ -148,6 +151,8 @@ public sealed class LitShader : IDisposable
     public int AlphaCutoff { get; }
     /// <summary>Distances over which a draw fades out (0, 0: none).</summary>
     public int FadeRange { get; }
+    /// <summary>Whether the draw samples its texture (1) or takes the vertex colours alone (0).</summary>
+    public int Textured { get; }
     /// <summary>The texture sampler.</summary>
     public int Texture { get; }
 

@@ -161,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
         uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
+        SetInt(_lit.Textured, run.Texture is null ? 0 : 1);
         SetInt(_lit.Unlit, run.Unlit ? 1 : 0);
         // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
         SetFloat(_lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
