@@ -2,6 +2,7 @@ using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
 using Wildhold.Worlds.Winter;
+using Wildhold.Worlds.Cartoon;
 using Wildhold.Worlds.Menus;
 using Wildhold.Game.State;
 
@@ -18,6 +19,7 @@ public static class WorldCatalog
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
         (WinterWorld.SceneName, WinterWorld.Describe),
+        (CartoonWorld.SceneName, CartoonWorld.Describe),
     ];
 
     /// <summary>Registers every scene builder with a runtime.</summary>

@@ -35,7 +35,6 @@ public sealed class StartMenuSceneTests
         Assert.Equal(4, cards.Count);
         string[] order = [SceneNames.Forest_NewGame, SceneNames.AlwaysWinterLand_NewGame, SceneNames.CartoonLowPolyForest_NewGame, SceneNames.Military_NewGame];
         Assert.Equal(order.Select(name => WorldCatalog.Worlds.Any(w => w.SceneName == name)), cards.Select(c => c.Interactable));
-        Assert.True(cards[0].Interactable);
     }
 
     [Fact]
