@@ -2,6 +2,7 @@ using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
 using Wildhold.Worlds.Winter;
+using Wildhold.Worlds.Military;
 using Wildhold.Worlds.Cartoon;
 using Wildhold.Worlds.Menus;
 using Wildhold.Game.State;
@@ -19,6 +20,7 @@ public static class WorldCatalog
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
         (WinterWorld.SceneName, WinterWorld.Describe),
+        (MilitaryWorld.SceneName, MilitaryWorld.Describe),
         (CartoonWorld.SceneName, CartoonWorld.Describe),
     ];
 
