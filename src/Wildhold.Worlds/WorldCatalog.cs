@@ -1,6 +1,8 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Military;
+using Wildhold.Worlds.Cartoon;
 using Wildhold.Worlds.Menus;
 using Wildhold.Game.State;
 
@@ -16,6 +18,8 @@ public static class WorldCatalog
     public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
+        (MilitaryWorld.SceneName, MilitaryWorld.Describe),
+        (CartoonWorld.SceneName, CartoonWorld.Describe),
     ];
 
     /// <summary>Registers every scene builder with a runtime.</summary>

@@ -35,6 +35,7 @@ public class DS_ConsumablesHandler : Behaviour
     public AudioClip? eatingSound;
     public AudioClip? bandagingSound;
     public DS_Player? playerHandler;
+    private bool loggedUnknown;
 
     protected override void Start() => audioSource = GetComponent<AudioSource>();
 
@@ -64,7 +65,11 @@ public class DS_ConsumablesHandler : Behaviour
         ApplyEffect(currentConsumableID);
         if (currentConsumableID == BandageID) Play(bandagingSound);
         else if ((uint)currentConsumableID <= 8) Play(eatingSound);
-        else Runtime.Log.Warning($"Consumable {currentConsumableID} has no effect; the item is used up.");
+        else if (!loggedUnknown)
+        {
+            Runtime.Log.Warning($"Consumable {currentConsumableID} has no effect; the item is used up.");
+            loggedUnknown = true;
+        }
         EmptySelectedCell();
     }
 

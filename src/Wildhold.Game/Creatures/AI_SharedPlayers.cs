@@ -20,12 +20,13 @@ public class AI_SharedPlayers : Behaviour
         else players = new List<DS_Player>();
     }
 
-    /// <summary>Replaces the list with the player of every object tagged "Player" in a scene, in the scene's order.</summary>
-    public static void FindAll(Scene scene)
+    /// <summary>Replaces the list with the player of every object tagged "Player" in a scene, in the scene's order, and returns it.</summary>
+    public static List<DS_Player> FindAll(Scene scene)
     {
         var found = new List<DS_Player>();
         foreach (var obj in scene.FindGameObjectsWithTag(PlayerTag))
             if (obj.GetComponent<DS_Player>() is { } player) found.Add(player);
         players = found;
+        return found;
     }
 }

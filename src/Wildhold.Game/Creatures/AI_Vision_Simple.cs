@@ -35,8 +35,8 @@ public class AI_Vision_Simple : Behaviour
     /// <summary>Takes the first listed player, not the nearest.</summary>
     public void PickClosest()
     {
-        AI_SharedPlayers.FindAll(Scene);
-        var players = AI_SharedPlayers.players;
+        // The list this scene's search made, even if another runtime of the process searches meanwhile.
+        var players = AI_SharedPlayers.FindAll(Scene);
         if (players.Count > 0) target = players[0].GameObject;
     }
 

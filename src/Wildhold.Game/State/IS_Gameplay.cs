@@ -22,18 +22,21 @@ public class IS_Gameplay : Behaviour
 {
     public const string BuildingDatabaseName = Building.BS_BuildablesDatabase.ObjectName;
 
+    // The tags of what a capture saves by search and the restore makes again.
+    private static readonly string[] SavedContentTags = [IS_ItemsDropsFinder.FoundTag, IS_PhysicalStoragesFinder.FoundTag, IS_BuildablesFinder.FoundTag, AI_Character.CreatureTag];
+
     public bool isNewGame;
     public Prefab? physicalStoragePrefab;
     public BS_BuildablesDatabase? buildablesDatabase;
     public IS_ItemsStorage? inventoryStorage;
     public List<Prefab> aisPrefabs = new();
-    public WS_DayNightCycle? dayNightCycle;
     public List<Prefab> playersPrefabs = new();
     public DS_Player? playerStats;
     public GameStatistics? gameStatistics;
     public DS_BulletsStorage? bulletsStorage;
     public DS_RangedHandler? bulletsLoaded;
     public AchievementsHandler? achievementsHandler;
+    public WS_DayNightCycle? dayNightCycle;
     public GameObject? hrac;
 
     private bool firstUpdate = true;
@@ -84,8 +87,6 @@ public class IS_Gameplay : Behaviour
             }
     }
 
-    /// <summary>The tags of what a capture saves by search and the restore makes again.</summary>
-    public static readonly string[] SavedContentTags = [IS_ItemsDropsFinder.FoundTag, IS_PhysicalStoragesFinder.FoundTag, IS_BuildablesFinder.FoundTag, AI_Character.CreatureTag];
 
     protected override void Start() => firstUpdate = true;
 

@@ -15,12 +15,12 @@ public class CompassArrowHandler : Behaviour
     // A restored game makes its player after the compass has started; it looks again once a second while it has none.
     private const float SearchPeriod = 1f;
     private float searchTimer;
+    private bool loggedMissing;
 
     protected override void Start()
     {
-        player = Scene.Find(PlayerObjectName)?.Transform;
         // lastRot starts at 0, so the first frame turns the arrow from north to the player's heading.
-        if (player is null) Runtime.Log.Warning($"{Name}: no \"{PlayerObjectName}\" to follow.");
+        player = Scene.Find(PlayerObjectName)?.Transform;
     }
 
     protected override void Update()
@@ -31,7 +31,13 @@ public class CompassArrowHandler : Behaviour
             if (searchTimer < SearchPeriod) return;
             searchTimer = 0;
             player = Scene.Find(PlayerObjectName)?.Transform;
-            if (player is null) return;
+            if (player is null)
+            {
+                // Said once, and only when a later look finds no player either (a restored one comes a frame late).
+                if (!loggedMissing) Runtime.Log.Warning($"{Name}: no \"{PlayerObjectName}\" to follow.");
+                loggedMissing = true;
+                return;
+            }
         }
         float heading = player.EulerAngles.Y;
         needed = heading - lastRot;

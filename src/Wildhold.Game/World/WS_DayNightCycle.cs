@@ -18,6 +18,7 @@ public class WS_DayNightCycle : Behaviour
     public float smooth = 1f;
 
     private bool loggedNoSun;
+    private bool sunPlaced;
 
     protected override void Update()
     {
@@ -41,6 +42,8 @@ public class WS_DayNightCycle : Behaviour
             return;
         }
         var target = EulerMath.FromEuler(currentTime, 0, 0);
-        sun.Transform.Rotation = Quaternion.Slerp(sun.Transform.Rotation, target, Math.Clamp(dt * smooth, 0f, 1f));
+        // The first frame puts the sun where the clock stands (a restored time included); after that it eases along.
+        sun.Transform.Rotation = sunPlaced ? Quaternion.Slerp(sun.Transform.Rotation, target, Math.Clamp(dt * smooth, 0f, 1f)) : target;
+        sunPlaced = true;
     }
 }

@@ -28,6 +28,9 @@ public sealed class HouseAdCard : Behaviour
     /// <summary>Real seconds the card has been shown.</summary>
     public float Elapsed { get; private set; }
 
+    /// <summary>What the card shows.</summary>
+    public HouseAdCardContent Content { get; private set; } = null!;
+
     /// <summary>True for the rewarded placement's card.</summary>
     public bool Rewarded { get; private set; }
 
@@ -42,6 +45,7 @@ public sealed class HouseAdCard : Behaviour
         card.Duration = duration;
         card.SkipAfter = skipAfter;
         card.Rewarded = rewarded;
+        card.Content = content;
         card._onResult = onResult;
         card.Draw(canvas.Transform, content);
         return card;

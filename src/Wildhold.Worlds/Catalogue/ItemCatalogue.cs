@@ -34,7 +34,7 @@ public static class ItemCatalogue
         new(ItemIds.WoodenStairs, "Wooden Stairs", "Steps up to the next floor.", ItemKinds.Buildable, BuildableIds.WoodenStairs, ItemIcons.WoodenStairs, ItemModels.WoodenStairs,
             new(BuildableTemplates.Stairs, new Vector3(1.4f, 1.5f, 2.4f), 0.15f)),
         new(ItemIds.Campfire, "Campfire", "Warmth and light for a cold night.", ItemKinds.Buildable, BuildableIds.Campfire, ItemIcons.Campfire, ItemModels.Campfire,
-            new(BuildableTemplates.Campfire, new Vector3(1.1f, 0.5f, 1.1f), 0.1f)),
+            new(BuildableTemplates.Campfire, new Vector3(1.1f, 0.5f, 1.1f), 0.1f, BuildableTemplates.AddFireHeat)),
         new(ItemIds.Ladder, "Ladder", "Climb where the stairs cannot go.", ItemKinds.Buildable, BuildableIds.Ladder, ItemIcons.Ladder, ItemModels.Ladder,
             new(BuildableTemplates.Ladder, new Vector3(0.7f, 3f, 0.25f), 0.15f, BuildableTemplates.AddLadderVolume)),
 

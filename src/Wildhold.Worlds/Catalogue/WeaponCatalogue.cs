@@ -123,8 +123,8 @@ public static class WeaponCatalogue
         var hot = new Color(1f, 0.86f, 0.45f);
         var parts = new List<MeshPart>();
         for (int i = 0; i < 3; i++)
-            parts.Add(new MeshPart(box, new Vector3(0, 0, 0.06f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 3), new Vector3(0.16f, 0.025f, 0.12f), hot));
-        parts.Add(new MeshPart(MeshBuilder.Sphere(0.045f, 1, Color.White), new Vector3(0, 0, 0.03f), null, null, new Color(1f, 0.97f, 0.8f)));
+            parts.Add(new MeshPart(box, new Vector3(0, 0, 0.035f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 3), new Vector3(0.08f, 0.014f, 0.07f), hot));
+        parts.Add(new MeshPart(MeshBuilder.Sphere(0.024f, 1, Color.White), new Vector3(0, 0, 0.018f), null, null, new Color(1f, 0.97f, 0.8f)));
         return MeshBuilder.Merge("Muzzle Flash", parts);
     }
 

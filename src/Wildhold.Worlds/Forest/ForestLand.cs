@@ -66,13 +66,7 @@ public sealed class ForestLand
             (Cabin + new Vector2(3, -3), LakeLanding),
             (Spawn, Bog + new Vector2(-6, 4)),
         ];
-        int samples = (int)(Size / CellSize) + 1;
-        var heights = new float[samples, samples];
-        var origin = new Vector3(-Size / 2, 0, -Size / 2);
-        for (int z = 0; z < samples; z++)
-        for (int x = 0; x < samples; x++)
-            heights[x, z] = Hills(origin.X + x * CellSize, origin.Z + z * CellSize);
-        Terrain = new TerrainData(heights, CellSize, origin);
+        Terrain = TerrainShaping.Sample(Size, CellSize, Hills);
 
         CabinHeight = TerrainShaping.Flatten(Terrain, Cabin, 6.5f, 6f);
         TowerHeight = TerrainShaping.Flatten(Terrain, Tower, 4.5f, 5f);
@@ -132,9 +126,7 @@ public sealed class ForestLand
     /// <summary>Distance to the nearest path's centre line.</summary>
     public float PathDistance(Vector2 p)
     {
-        float best = float.MaxValue;
-        foreach (var (from, to) in _paths) best = MathF.Min(best, SegmentDistance(p, from, to));
-        return best;
+        return SegmentsDistance(p, _paths);
     }
 
     /// <summary>0 in the middle of the land, rising to 1 at its edge.</summary>
@@ -169,13 +161,7 @@ public sealed class ForestLand
             return MathF.Min(h, bowl);
         });
         // Below every point of the water disc's edge, so the water never spills over the hollow.
-        float level = float.MaxValue;
-        for (int i = 0; i < 48; i++)
-        {
-            float a = i * MathF.Tau / 48;
-            for (float ring = 1.2f; ring <= 1.45f; ring += 0.05f)
-                level = MathF.Min(level, Terrain.HeightAt(LakeCentre.X + MathF.Cos(a) * LakeRadius * ring, LakeCentre.Y + MathF.Sin(a) * LakeRadius * ring));
-        }
+        float level = TerrainShaping.LowestAround(Terrain, LakeCentre, LakeRadius, 1.2f, 1.45f, 48);
         return level - 0.25f;
     }
 

@@ -57,7 +57,7 @@ public static class ForestWorld
             Seed = Seed,
             Water = water,
             Sand = [new SandZone(ForestLand.Bog, ForestLand.BogRadius)],
-            Ladders = [WatchtowerLadder(land)],
+            Ladders = [Landmarks.WatchtowerLadder(land.Terrain, ForestLand.Tower, land.TowerHeight, ForestLand.Spawn)],
             Props =
             [
                 world => AddBuildings(world, land),
@@ -87,35 +87,16 @@ public static class ForestWorld
         };
     }
 
-    // Against the platform's open side, which faces the spawn; a climber faces the tower.
-    private static LadderSpot WatchtowerLadder(ForestLand land)
-    {
-        var toSpawn = Vector2.Normalize(ForestLand.Spawn - ForestLand.Tower);
-        var foot = ForestLand.Tower + toSpawn * BuildingArt.WatchtowerLadderOffset;
-        float ground = land.Terrain.HeightAt(foot.X, foot.Y);
-        float yaw = EulerMath.ToEuler(FacingAlong(ForestLand.Spawn - ForestLand.Tower)).Y;
-        return new LadderSpot(new Vector3(foot.X, ground, foot.Y), land.TowerHeight + BuildingArt.WatchtowerDeck - ground, yaw);
-    }
-
     private static void AddBuildings(WorldContext world, ForestLand land)
     {
-        var cabin = AddBuilding(world.Scene, "Ranger Cabin", ForestLand.Cabin, land.CabinHeight, BuildingArt.Cabin());
+        // Turned with their fronts to the spawn, where the player first sees them from.
+        var cabin = Landmarks.Stand(world.Scene, "Ranger Cabin", ForestLand.Cabin, land.CabinHeight, BuildingArt.Cabin(), ForestLand.Spawn);
         BuildingArt.AddCabinColliders(cabin);
         world.Scatter.Reserve(ForestLand.Cabin, 6.5f);
 
-        var tower = AddBuilding(world.Scene, "Watchtower", ForestLand.Tower, land.TowerHeight, BuildingArt.Watchtower());
+        var tower = Landmarks.Stand(world.Scene, "Watchtower", ForestLand.Tower, land.TowerHeight, BuildingArt.Watchtower(), ForestLand.Spawn);
         BuildingArt.AddWatchtowerColliders(tower);
         world.Scatter.Reserve(ForestLand.Tower, 3.5f);
-    }
-
-    // Turned with its front to the spawn, where the player first sees it from.
-    private static GameObject AddBuilding(Scene scene, string name, Vector2 at, float height, Mesh mesh)
-    {
-        var building = scene.CreateObject(name);
-        building.Transform.Position = new Vector3(at.X, height, at.Y);
-        building.Transform.Rotation = FacingAlong(ForestLand.Spawn - at);
-        building.AddComponent<MeshRenderer>().Mesh = mesh;
-        return building;
     }
 
     private static void AddTrees(WorldContext world, ForestLand land)

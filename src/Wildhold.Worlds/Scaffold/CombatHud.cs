@@ -130,6 +130,7 @@ public static class CombatHud
         trough.RaycastTarget = false;
         var bar = UiFactory.Image(scaled.Transform, barName, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 32), color);
         bar.RaycastTarget = false;
+        scaled.GameObject.AddComponent<VitalBarView>().Bar = bar;
 
         var number = UiFactory.Label(panel, barName + "Text", new Vector2(0, 1), new Vector2(100 + 100 * BarScale.X + 8, y), new Vector2(50, 32), "100", 24, TextAnchor.MiddleRight);
         number.RectTransform.Place(new Vector2(0, 1), new Vector2(100 + 100 * BarScale.X + 8, y), new Vector2(50, 32), new Vector2(0, 1));

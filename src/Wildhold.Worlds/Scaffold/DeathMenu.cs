@@ -41,7 +41,7 @@ public static class DeathMenu
         var title = UiFactory.Label(graphics.Transform, "Title", centre, new Vector2(0, 230), new Vector2(900, 110), "You died", 84);
         title.Bold = true;
         title.ShadowOffset = new Vector2(3, -3);
-        UiFactory.Label(graphics.Transform, "Hint", centre, new Vector2(0, 150), new Vector2(900, 50), "Your bag stays where you fell. Start again with a fresh kit.", 28)
+        UiFactory.Label(graphics.Transform, "Hint", centre, new Vector2(0, 150), new Vector2(900, 50), "What you carried is lost. Start again with a fresh kit.", 28)
             .Color = new Color(0.92f, 0.85f, 0.85f);
         var size = new Vector2(420, 86);
         UiFactory.Button(graphics.Transform, "Respawn", centre, new Vector2(0, 30), size, "Respawn", menu.Click_Respawn, 34);

@@ -21,6 +21,15 @@ public static class Placement
         return Vector2.Distance(p, a + ab * t);
     }
 
+    /// <summary>Distance from a point to the nearest of several segments (a world's paths).</summary>
+    public static float SegmentsDistance(Vector2 p, IReadOnlyList<(Vector2 From, Vector2 To)> segments)
+    {
+        ArgumentNullException.ThrowIfNull(segments);
+        float best = float.MaxValue;
+        foreach (var (from, to) in segments) best = MathF.Min(best, SegmentDistance(p, from, to));
+        return best;
+    }
+
     /// <summary>A turn about the vertical that points an object's −Z side along a direction on the ground (x, z).</summary>
     public static Quaternion FacingAlong(Vector2 direction) =>
         EulerMath.FromEuler(0, MathF.Atan2(-direction.X, -direction.Y) * EulerMath.RadToDeg, 0);

@@ -6,6 +6,32 @@ namespace Wildhold.Worlds.Scaffold;
 /// <summary>Reshapes a height grid before its meshes and collider are made: any rule over every sample, level pads, slopes for painting.</summary>
 public static class TerrainShaping
 {
+    /// <summary>A square grid of <paramref name="size"/> metres centred on the origin, each sample's height taken from <paramref name="height"/> at its world point (x, z).</summary>
+    public static TerrainData Sample(float size, float cellSize, Func<float, float, float> height)
+    {
+        ArgumentNullException.ThrowIfNull(height);
+        int samples = (int)(size / cellSize) + 1;
+        var heights = new float[samples, samples];
+        var origin = new Vector3(-size / 2, 0, -size / 2);
+        for (int z = 0; z < samples; z++)
+        for (int x = 0; x < samples; x++)
+            heights[x, z] = height(origin.X + x * cellSize, origin.Z + z * cellSize);
+        return new TerrainData(heights, cellSize, origin);
+    }
+
+    /// <summary>The lowest ground on the rings between <paramref name="inner"/> and <paramref name="outer"/> times <paramref name="radius"/> around a centre: a water disc whose edge lies on those rings and whose surface stays below this never spills over its hollow.</summary>
+    public static float LowestAround(TerrainData terrain, Vector2 centre, float radius, float inner, float outer, int steps)
+    {
+        float level = float.MaxValue;
+        for (int i = 0; i < steps; i++)
+        {
+            float a = i * MathF.Tau / steps;
+            for (float ring = inner; ring <= outer; ring += 0.05f)
+                level = MathF.Min(level, terrain.HeightAt(centre.X + MathF.Cos(a) * radius * ring, centre.Y + MathF.Sin(a) * radius * ring));
+        }
+        return level;
+    }
+
     /// <summary>Sets every sample's height to what <paramref name="shape"/> makes of its world point (x, z) and its current height.</summary>
     public static void Reshape(TerrainData terrain, Func<Vector2, float, float> shape)
     {

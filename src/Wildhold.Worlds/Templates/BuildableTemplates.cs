@@ -3,6 +3,7 @@ using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game.Building;
+using Wildhold.Game.World;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Game;
 using Wildhold.Game.Movement;
@@ -141,6 +142,15 @@ public static class BuildableTemplates
         foreach (float x in new[] { -0.68f, 0.68f })
             parts.Add(new MeshPart(box, new Vector3(x, 0.75f, 0), EulerMath.FromEuler(-32, 0, 0), new Vector3(0.08f, 0.2f, 2.8f), WoodDark));
         return MeshBuilder.Merge("Stairs", parts);
+    }
+
+    /// <summary>A placed campfire is a steady heat source, for whatever comes to read temperatures.</summary>
+    public static void AddFireHeat(GameObject fire)
+    {
+        var heat = fire.AddComponent<WS_TemperatureSource>();
+        heat.temperature = 600f;
+        heat.emissionRate = 1f;
+        heat.isConstantTemperature = true;
     }
 
     /// <summary>A ring of stones round crossed logs and embers.</summary>

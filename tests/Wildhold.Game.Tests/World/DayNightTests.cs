@@ -88,15 +88,20 @@ public class DayNightTests
     }
 
     [Fact]
-    public void The_sun_follows_the_clock_about_the_x_axis()
+    public void The_sun_starts_where_the_clock_stands_and_then_eases_after_it_about_the_x_axis()
     {
         using var f = new Fixture(90);
-        f.Clock.smooth = 1000;   // catch up at once
-        f.Rt.Step(2);
+        f.Rt.Step();
         var sun = f.Clock.sun!.Transform;
         // At 90 degrees the light points straight down; no turn about y or z.
         Assert.InRange(sun.Forward.Y, -1.0001f, -0.9999f);
         Assert.True(MathF.Abs(sun.Right.X - 1) < 1e-4f);
+
+        f.Clock.currentTime = 0;   // a jump of the clock: the sun follows over about a second
+        f.Rt.Step();
+        Assert.True(sun.Forward.Y < -0.9f, "it eases, not jumps");
+        f.Rt.RunFor(5f);
+        Assert.True(MathF.Abs(sun.Forward.Y + MathF.Sin(f.Clock.currentTime * MathF.PI / 180)) < 0.05f);
     }
 
     [Fact]

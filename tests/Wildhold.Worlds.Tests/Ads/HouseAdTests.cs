@@ -84,4 +84,24 @@ public sealed class HouseAdTests
         Assert.Equal(AdShowResult.Failed, result);
         Assert.Equal(0, ads.ShownCount);
     }
+
+    [Theory]
+    [InlineData("true", true)]    // the consent the game gives: one fixed rotation, the world played included
+    [InlineData("false", false)]  // behavioural targeting allowed: cards about the world being played are passed over
+    public void The_consent_record_decides_whether_cards_follow_the_world_being_played(string nonBehavioural, bool forestCardShown)
+    {
+        using var rt = new TestRuntime();
+        rt.Load("Forest_NewGame", _ => { });
+        var ads = new HouseAdService(rt.Runtime);
+        ads.SetMetaData("user", "nonbehavioral", nonBehavioural);
+        ads.Initialize(ServiceSettings.AdsGameId);
+        var titles = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            ads.Show(ServiceSettings.VideoPlacement);
+            titles.Add(ads.Showing!.Content.Title);
+            rt.RunFor(HouseAdService.VideoSeconds + 0.1f);
+        }
+        Assert.Equal(forestCardShown, titles.Contains("Forest"));
+    }
 }

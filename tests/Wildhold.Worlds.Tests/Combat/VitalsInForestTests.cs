@@ -49,6 +49,12 @@ public sealed class VitalsInForestTests : IDisposable
         _rt.RunFor(2);
         Assert.False(flash.inEffect);
         Assert.Equal(0f, flash.effectImage.Color.A);
+
+        // Below 0 the bar's width is negative by the vitals' rule; it is not drawn then.
+        player.health = -3;
+        _rt.Step();
+        Assert.Equal(-3f, player.healthBar.SizeDelta.X);
+        Assert.False(player.healthBar.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]

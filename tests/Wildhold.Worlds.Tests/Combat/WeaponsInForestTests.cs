@@ -109,6 +109,12 @@ public sealed class WeaponsInForestTests : IDisposable
         _forest.Rt.RunFor(0.6f);
         Assert.Equal(1, post.HitsTaken);
         Assert.Equal(WeaponCatalogue.Fists.Damage, post.DamageTaken);
+        // The hit rises from the post as its number, on the screen over the post.
+        var gui = new ScreenGui();
+        _forest.Scene.RunScreenGui(gui);
+        var number = Assert.Single(gui.Labels, l => l.Text == "6");
+        Assert.InRange(number.X, 300, 1620);   // of the default 1920 x 1080 screen, above its middle
+        Assert.InRange(number.Y, 0, 540);
 
         _forest.Press(InputNames.OpenInventory);
         Assert.False(IS_MouseLockController.isInGame);

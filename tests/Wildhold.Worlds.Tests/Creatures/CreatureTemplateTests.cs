@@ -11,6 +11,8 @@ using Wildhold.Worlds.Scaffold;
 
 namespace Wildhold.Worlds.Tests.Creatures;
 
+// Creatures made here fill the process-wide list of players.
+[Collection(ProcessWideState.Name)]
 public class CreatureTemplateTests
 {
     private static IS_ItemsDatabase Database(Scene scene)

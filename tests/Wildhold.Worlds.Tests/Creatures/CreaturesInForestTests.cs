@@ -68,6 +68,24 @@ public sealed class CreaturesInForestTests : IDisposable
         Assert.Equal(0, Count("Walker Wander Point"));
     }
 
+    // A point of bare ground near a heading around a centre, with a clear line to the centre (creatures go straight at the player).
+    private Vector3 OpenGroundAround(Vector3 centre, float angle, float distance)
+    {
+        for (int step = 0; ; step++)
+        {
+            float a = angle + step * 0.07f;
+            var at = centre + new Vector3(MathF.Cos(a) * distance, 0, MathF.Sin(a) * distance);
+            var ground = _p.Terrain.PointAt(at.X, at.Z);
+            var eye = ground + new Vector3(0, 1, 0);
+            var toPlayer = centre - eye;
+            bool bare = true;
+            foreach (var near in _p.Rt.Runtime.Physics.OverlapSphere(ground + new Vector3(0, 1, 0), 1.2f))
+                if (near is not TerrainCollider && !near.IsTrigger) bare = false;
+            bool clear = !_p.Rt.Runtime.Physics.Raycast(eye, Vector3.Normalize(toPlayer), out var block, toPlayer.Length() - 1f) || block.Collider is TerrainCollider;
+            if ((bare && clear) || step > 40) return ground;
+        }
+    }
+
     [Fact]
     public void A_crowd_chasing_the_player_stands_apart_around_it_and_their_ragdolls_lie_on_the_terrain()
     {
@@ -77,10 +95,8 @@ public sealed class CreaturesInForestTests : IDisposable
         var crowd = new List<GameObject>();
         for (int i = 0; i < 8; i++)
         {
-            float a = i * MathF.Tau / 8;
-            var at = start + new Vector3(MathF.Cos(a) * 7, 0, MathF.Sin(a) * 7);
-            crowd.Add(_p.Scene.Instantiate(templates[i % 4 == 3 ? CreatureTemplates.BruteId : CreatureTemplates.WalkerId],
-                _p.Terrain.PointAt(at.X, at.Z) + Vector3.UnitY, Quaternion.Identity));
+            var at = OpenGroundAround(start, i * MathF.Tau / 8, 7);
+            crowd.Add(_p.Scene.Instantiate(templates[i % 4 == 3 ? CreatureTemplates.BruteId : CreatureTemplates.WalkerId], at + Vector3.UnitY, Quaternion.Identity));
         }
         _p.Rt.RunFor(5f);
 
@@ -90,7 +106,7 @@ public sealed class CreaturesInForestTests : IDisposable
         for (int i = 0; i < crowd.Count; i++)
         {
             var p = crowd[i].Transform.Position;
-            Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), flat) < 4f, "every creature came up to the player");
+            Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), flat) < 4f, $"every creature came up to the player ({i} stands {Vector2.Distance(new Vector2(p.X, p.Z), flat)} m off)");
             Assert.True(p.Y > _p.Terrain.HeightAt(p.X, p.Z), "and stands on the ground");
             for (int j = i + 1; j < crowd.Count; j++)
                 Assert.True(Vector3.Distance(p, crowd[j].Transform.Position) > 0.5f, "no two share a place");

@@ -33,7 +33,8 @@ public sealed class StartMenuSceneTests
         rt.Step();
         var cards = menu.newGameChooseWorld!.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Name.StartsWith("World_")).ToList();
         Assert.Equal(4, cards.Count);
-        Assert.Equal([true, false, false, false], cards.Select(c => c.Interactable));
+        string[] order = [SceneNames.Forest_NewGame, SceneNames.AlwaysWinterLand_NewGame, SceneNames.CartoonLowPolyForest_NewGame, SceneNames.Military_NewGame];
+        Assert.Equal(order.Select(name => WorldCatalog.Worlds.Any(w => w.SceneName == name)), cards.Select(c => c.Interactable));
     }
 
     [Fact]
