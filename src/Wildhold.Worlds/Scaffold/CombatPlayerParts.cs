@@ -47,6 +47,7 @@ public static class CombatPlayerParts
         var body = rigRoot.Transform.FindDeep(FirstPersonController.ObjectName)?.GameObject;
         if (body is null || body.GetComponent<DS_Player>() is not null) return null;
         var player = AddVitals(body);
+        KeepPickVolumeApart(rigRoot);
         AddMovementExtras(body);
         if (rigRoot.Transform.FindDeep(FirstPersonController.ViewObjectName)?.GameObject is { } view) ArmView(view, player);
         return player;
@@ -73,6 +74,17 @@ public static class CombatPlayerParts
         player.hungerBar = Bar(scene, CombatHud.HungerBarName, out player.hungerText);
         player.hydrationBar = Bar(scene, CombatHud.HydrationBarName, out player.hydrationText);
         return player;
+    }
+
+    // Colliders below a rigid body become its shapes; the pick volume under the bobbing view would be rebuilt
+    // on the body every frame the view moves against it. A kinematic body of its own keeps it a volume that
+    // just follows the view.
+    private static void KeepPickVolumeApart(GameObject rigRoot)
+    {
+        if (rigRoot.Transform.FindDeep(InventoryPlayerParts.PickerName)?.GameObject is not { } picker || picker.GetComponent<Rigidbody>() is not null) return;
+        var rb = picker.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
     }
 
     /// <summary>The time scale of slow motion.</summary>

@@ -20,6 +20,9 @@ public sealed class InventoryPlayerParts
     /// <summary>The name of the hand anchor held objects attach to.</summary>
     public const string HandName = "HandItemPlace";
 
+    /// <summary>The name of the item picker's volume under the view.</summary>
+    public const string PickerName = "ItemPicker";
+
     /// <summary>Radius of the volume around the eyes within which lying items can be picked, metres.</summary>
     public const float PickRadius = 3.5f;
 
@@ -119,7 +122,7 @@ public sealed class InventoryPlayerParts
 
     private static IS_ItemPicker AddPicker(Scene scene, GameObject view, IS_ItemsStorage? storage, InventoryObjects? inventory)
     {
-        var obj = scene.CreateObject("ItemPicker", view.Transform);
+        var obj = scene.CreateObject(PickerName, view.Transform);
         obj.Layer = LayerMask.IgnoreRaycastLayer;
         var volume = obj.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
