@@ -1,6 +1,7 @@
 using Wildhold.Engine;
 using Wildhold.Worlds.Scaffold;
 using Wildhold.Worlds.Forest;
+using Wildhold.Worlds.Winter;
 using Wildhold.Worlds.Military;
 using Wildhold.Worlds.Cartoon;
 using Wildhold.Worlds.Menus;
@@ -18,6 +19,7 @@ public static class WorldCatalog
     public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
+        (WinterWorld.SceneName, WinterWorld.Describe),
         (MilitaryWorld.SceneName, MilitaryWorld.Describe),
         (CartoonWorld.SceneName, CartoonWorld.Describe),
     ];

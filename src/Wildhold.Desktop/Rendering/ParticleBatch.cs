@@ -7,7 +7,7 @@ namespace Wildhold.Desktop.Rendering;
 public sealed class ParticleBatch
 {
     // A flake just before the eye would fill a good part of the view: such near ones are left out.
-    private const float NearestShown = 0.6f;
+    private const float NearestShown = 2.5f;
     private readonly List<ParticleField> _fields = new();
     private readonly List<DrawRun> _runs = new();
     private readonly List<float[]> _buffers = new();

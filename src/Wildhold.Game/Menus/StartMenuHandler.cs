@@ -1,4 +1,3 @@
-using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 using Wildhold.Game.Achievements;
@@ -60,7 +59,7 @@ public class StartMenuHandler : Behaviour
 
     private Action? _pendingLoad;
     private int _framesUntilLoad;
-    private bool _padBackHeld;
+    private readonly MenuBackKey _back = new();
 
     protected override void Start()
     {
@@ -174,14 +173,7 @@ public class StartMenuHandler : Behaviour
         if (mainMenuForLoading is not null && loadGame is not null && newGameChooseWorld is { ActiveSelf: false }) Click_LoadGame();
     }
 
-    private bool WantsBack()
-    {
-        var input = Runtime.Input;
-        bool padBack = input.GetPadButton(GamepadButton.B);
-        bool pressed = input.GetKeyDown(Key.Escape) || (padBack && !_padBackHeld);
-        _padBackHeld = padBack;
-        return pressed && !input.MenuKeysTaken && _pendingLoad is null;
-    }
+    private bool WantsBack() => _back.Pressed(Runtime.Input) && !Runtime.Input.MenuKeysTaken && _pendingLoad is null;
 
     private void GoBack()
     {

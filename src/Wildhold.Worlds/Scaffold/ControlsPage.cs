@@ -5,6 +5,7 @@ using Wildhold.Engine.Input;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
+using Wildhold.Game.Menus;
 
 namespace Wildhold.Worlds.Scaffold;
 
@@ -36,7 +37,7 @@ public sealed class ControlsPage : Behaviour
     private float _waited;
     private int _page;
     private Action? _onBack;
-    private bool _padBackHeld;
+    private readonly MenuBackKey _back = new();
 
     /// <summary>True while a press is awaited.</summary>
     public bool IsCapturing => _capturingName is not null;
@@ -121,7 +122,7 @@ public sealed class ControlsPage : Behaviour
     /// <inheritdoc />
     protected override void Update()
     {
-        bool back = BackPressed();
+        bool back = _back.Pressed(Runtime.Input);
         if (!IsCapturing)
         {
             if (back) Back();
@@ -147,15 +148,6 @@ public sealed class ControlsPage : Behaviour
             return;
         }
         Take(source);
-    }
-
-    private bool BackPressed()
-    {
-        var input = Runtime.Input;
-        bool padBack = input.GetPadButton(GamepadButton.B);
-        bool pressed = input.GetKeyDown(Key.Escape) || (padBack && !_padBackHeld);
-        _padBackHeld = padBack;
-        return pressed;
     }
 
     private void Take(BindingSource source)

@@ -11,15 +11,15 @@ using Wildhold.Worlds.Forest;
 
 namespace Wildhold.Worlds.Tests.Inventory;
 
-/// <summary>The forest loaded headless with a player the test moves about, turns with the mouse and clicks for.</summary>
+/// <summary>The forest (or another world) loaded headless with a player the test moves about, turns with the mouse and clicks for.</summary>
 public sealed class ForestPlayer : IDisposable
 {
     public readonly TestRuntime Rt = new();
 
-    public ForestPlayer()
+    public ForestPlayer(string sceneName = ForestWorld.SceneName)
     {
         InGameMenuHandler.inPause = false;
-        LoadForest(Rt);
+        LoadWorld(Rt, sceneName);
         Rt.RunFor(0.6f);   // the look speeds are in place
         EmptyBag();
     }
@@ -31,11 +31,14 @@ public sealed class ForestPlayer : IDisposable
     }
 
     /// <summary>Loads the forest in game and steps until the player stands on the ground.</summary>
-    public static void LoadForest(TestRuntime rt)
+    public static void LoadForest(TestRuntime rt) => LoadWorld(rt, ForestWorld.SceneName);
+
+    /// <summary>Loads a world in game and steps until the player stands on the ground.</summary>
+    public static void LoadWorld(TestRuntime rt, string sceneName)
     {
         IS_MouseLockController.isInGame = true;
         WorldCatalog.RegisterAll(rt.Runtime);
-        rt.Runtime.LoadScene(ForestWorld.SceneName);
+        rt.Runtime.LoadScene(sceneName);
         rt.Step();
         rt.StepUntil(() => rt.Scene.FindWithTag("Player")!.GetComponent<CharacterController>()!.IsGrounded, maxFrames: 120);
     }
