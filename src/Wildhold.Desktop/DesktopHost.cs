@@ -99,6 +99,8 @@ public sealed class DesktopHost : IDisposable
             var camera = _runtime.Scene.MainCamera;
             _audio?.Update(camera?.Transform.Position);
             if (!unsettled || last) DrawFrame(camera, captureFinal: last);
+            // The frame that loaded a world is not shown anyway: compile what its first shown frames will run.
+            if (unsettled) JitWarmUp.Run(_runtime.Scene);
             // After the world's first drawn frame, a slice of each frame readies what its windows will show.
             if (!unsettled) _ui!.WarmUp(_runtime, WarmUpMsPerFrame);
             FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);

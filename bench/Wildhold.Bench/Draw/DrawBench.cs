@@ -75,7 +75,11 @@ public static class DrawBench
         using var target = gl is null ? null : new MultisampleTarget(gl);
         if (samples >= 2 && target is null) { Console.Error.WriteLine("No multisampled target on this renderer."); return 1; }
         bare.Load(runtime.Scene);
-        if (Environment.GetCommandLineArgs().Contains("--census")) MeshCensus.Print(runtime.Scene);
+        if (Environment.GetCommandLineArgs().Contains("--census"))
+        {
+            MeshCensus.Print(runtime.Scene);
+            MeshCensus.PrintVisible(runtime.Scene, Width, Height);
+        }
         void Sampled(Action draw)
         {
             Raylib.BeginDrawing();

@@ -14,6 +14,42 @@ public static class LoadBench
 {
     private const int FramesShown = 6;
 
+    // An update of the physics world when only what moved is looked at, against a full pass over every body and collider.
+    private static void SyncCost(Runtime runtime)
+    {
+        var physics = runtime.Physics;
+        var player = runtime.Scene.FindObjectOfType<Wildhold.Engine.Physics.CharacterController>()!.Transform;
+        const int Rounds = 200;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Rounds; i++)
+        {
+            player.Position += new System.Numerics.Vector3(0, 0, i % 2 == 0 ? 0.01f : -0.01f);
+            physics.SyncTransforms();
+        }
+        double moved = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000 / Rounds;
+        start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < Rounds; i++)
+        {
+            physics.MarkDirty();
+            physics.SyncTransforms();
+        }
+        double full = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1000 / Rounds;
+        Console.WriteLine($"  physics update with the player moved: {moved:F1} µs; a full pass over every body and collider: {full:F1} µs (ratio {moved / full:F3})");
+    }
+
+    // The anchor: the physics library alone building a terrain of the same 129 × 129 samples into a world, once cold and then warm.
+    private static void BareTerrain()
+    {
+        var times = new double[4];
+        for (int i = 0; i < times.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Physics.PhysicsBenchScene.BareWorld().Dispose();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Console.WriteLine($"  bare Jitter2, a terrain of the same size built into a world: {times[0]:F1} ms the first time, then {times[1]:F1}, {times[2]:F1}, {times[3]:F1}");
+    }
+
     // The headless frame (no drawing) with the inventory shut and open, as a median over two seconds each.
     private static void InventoryFrames(Runtime runtime)
     {
@@ -70,7 +106,9 @@ public static class LoadBench
                 if (sync > 0) Console.WriteLine($"  physics sync after the build: {sync:F1} ms");
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {clock.Elapsed.TotalMilliseconds,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
             }
+            SyncCost(runtime);
             InventoryFrames(runtime);
+            BareTerrain();
             return 0;
         }
         finally

@@ -72,6 +72,7 @@ public static class WalkBench
         Console.WriteLine($"walk through {scene}, {Width}x{Height}, {after.Length} frames after the first drawn one, {(samples >= 2 ? $"{samples}x MSAA" : "no MSAA")}");
         Console.WriteLine($"  load frame (build)      : {times[1],8:F1} ms");
         Console.WriteLine($"  first drawn frame       : {times[2],8:F1} ms");
+        Console.WriteLine($"  the ten after it        : {string.Join(", ", times[3..13].Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms");
         Console.WriteLine($"  median frame            : {median,8:F2} ms   bare Raylib frame {bareMs:F2} ms   ratio {median / bareMs:F3}");
         Console.WriteLine($"  99th percentile         : {p99,8:F2} ms   ratio to bare {p99 / bareMs:F3}");
         Console.WriteLine($"  worst frame             : {worst,8:F2} ms (frame {slowest})   ratio to bare {worst / bareMs:F3}");

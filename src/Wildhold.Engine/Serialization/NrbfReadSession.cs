@@ -598,9 +598,15 @@ internal sealed class NrbfReadSession : IDisposable
 
     private TypePlan? ResolveParsed(string name, string? library)
     {
-        if (!TypeName.TryParse((library is null ? name : $"{name}, {library}").AsSpan(), out var parsed) || !IsPlain(parsed))
-            throw Malformed($"the class name {LogText.Quote(name)} is not a type name");
-        return _schema.Resolve(parsed) is var plan && plan is not ArrayPlan ? plan : null;
+        var parsed = ParseTypeName(name, library, "the class name");
+        try
+        {
+            return _schema.Resolve(parsed) is var plan && plan is not ArrayPlan ? plan : null;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            throw Malformed($"the class name {LogText.Quote(name)} names no type ({e.Message})");
+        }
     }
 
     // A declared class's name must read as a type name (with its library, for a class of a library).
@@ -608,9 +614,35 @@ internal sealed class NrbfReadSession : IDisposable
     {
         foreach (var plan in _schema.Plans)
             if (text.SequenceEqual(plan.NameBytes) && (library < 0 || plan is not ClassPlan known || TextAt(_offsets[library]).SequenceEqual(known.LibraryNameBytes))) return;
-        var name = DecodeText(text);
-        if (library >= 0) name = $"{name}, {DecodeText(TextAt(_offsets[library]))}";
-        if (!TypeName.TryParse(name.AsSpan(), out var parsed) || !IsPlain(parsed)) throw Malformed("a member's type is not a type name");
+        ParseTypeName(DecodeText(text), library < 0 ? null : DecodeText(TextAt(_offsets[library])), "a member's type");
+    }
+
+    // The format's reading of a class name: a type name of its own, carrying no library where the
+    // record names one, and the library's name an assembly name.
+    private TypeName ParseTypeName(string name, string? library, string what)
+    {
+        if (!TypeName.TryParse(name.AsSpan(), out var parsed) || !IsPlain(parsed) || (library is not null && parsed.AssemblyName is not null))
+            throw Malformed($"{what} {LogText.Quote(name)} is not a type name");
+        if (library is null) return parsed;
+        if (!AssemblyNameInfo.TryParse(library.AsSpan(), out var assembly))
+            throw Malformed($"the library name {LogText.Quote(library)} is not an assembly name");
+        try
+        {
+            return WithLibrary(parsed, assembly);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            throw Malformed($"{what} {LogText.Quote(name)} names no type of its library ({e.Message})");
+        }
+    }
+
+    // The library belongs to the innermost named type: an array of a class is an array of the library's class.
+    private static TypeName WithLibrary(TypeName name, AssemblyNameInfo library)
+    {
+        if (name.IsSZArray) return WithLibrary(name.GetElementType(), library).MakeSZArrayTypeName();
+        if (name.IsArray) return WithLibrary(name.GetElementType(), library).MakeArrayTypeName(name.GetArrayRank());
+        if (name.IsConstructedGenericType) return WithLibrary(name.GetGenericTypeDefinition(), library).MakeGenericTypeName([.. name.GetGenericArguments()]);
+        return name.WithAssemblyName(library);
     }
 
     // Pointers and references name no type an object can be of.

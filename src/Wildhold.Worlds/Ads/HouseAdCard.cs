@@ -133,7 +133,8 @@ public sealed class HouseAdCard : Behaviour
         var title = UiFactory.Label(card.Transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(1000, 70), content.Title, 52);
         title.Bold = true;
         UiFactory.Label(card.Transform, "Line", new Vector2(0.5f, 0.5f), new Vector2(0, -130), new Vector2(960, 80), content.Line, 30).Color = new Color(0.85f, 0.85f, 0.85f);
-        var tag = content.AboutScene is null ? "Wildhold tips" : "Also in Wildhold";
+        var tag = content.AboutScene is null ? "Wildhold tips"
+            : Runtime.Scenes.Contains(content.AboutScene) ? "Also in Wildhold" : "Coming to Wildhold";
         UiFactory.Label(card.Transform, "Tag", new Vector2(0, 0), new Vector2(40, 36), new Vector2(400, 40), tag, 24, TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0, 0.5f);
         _countdown = UiFactory.Label(canvas, "Countdown", new Vector2(1, 1), new Vector2(-40, -36), new Vector2(320, 48), "", 28, TextAnchor.MiddleRight);
         _countdown.RectTransform.Pivot = new Vector2(1, 0.5f);

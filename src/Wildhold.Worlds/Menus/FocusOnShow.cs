@@ -1,9 +1,11 @@
+using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
 
 namespace Wildhold.Worlds.Menus;
 
-/// <summary>Gives a text field the keyboard focus each time its panel is shown, so a player can type at once.</summary>
+/// <summary>Gives a text field the keyboard focus each time its panel is shown, so a player at a keyboard can type at once.</summary>
+/// <remarks>Not with a game controller or on a touch screen: a focused field takes the d-pad for its caret, and those players type on the on-screen keys.</remarks>
 public sealed class FocusOnShow : Behaviour
 {
     private long _lastFrame = long.MinValue;
@@ -16,7 +18,9 @@ public sealed class FocusOnShow : Behaviour
     {
         long frame = Runtime.Time.FrameCount;
         // A gap since the last frame step means the panel was hidden in between.
-        if (frame > _lastFrame + 1 && Field is not null && !Field.IsFocused) Field.Focus();
+        var input = Runtime.Input;
+        bool keyboard = input.Scheme == ControlScheme.Desktop && !input.PadConnected;
+        if (frame > _lastFrame + 1 && keyboard && Field is not null && !Field.IsFocused) Field.Focus();
         _lastFrame = frame;
     }
 }

@@ -114,6 +114,8 @@ public static class StartMenuScene
         MenuWidgets.Title(window.Transform, "Your name");
         var field = UiFactory.InputField(window.Transform, "NameField", Centre, new Vector2(0, 20), new Vector2(620, 76), "Type a name", NameLimit, 34);
         field.OnSubmit.Add(_ => handler.Click_EnteredName());
+        // The d-pad goes to the on-screen keys: a field it selected would take the pad for its caret.
+        field.Navigable = false;
         handler.text_newGameEnterName = field.TextComponent;
         MenuWidgets.Button(window.Transform, "Continue", new Vector2(-160, -300), new Vector2(280, 66), "Continue", handler.Click_EnteredName);
         MenuWidgets.Button(window.Transform, "Back", new Vector2(160, -300), new Vector2(280, 66), "Back", handler.Click_Back);

@@ -1,3 +1,4 @@
+using Wildhold.Engine.Input;
 using Wildhold.Engine.Scenes;
 using Wildhold.Game;
 using Wildhold.Game.Combat;
@@ -8,7 +9,8 @@ namespace Wildhold.Worlds.Scaffold;
 /// <summary>Turns the attack control (left mouse button, right trigger, the on-screen attack button) into the held weapon's fire or hit control, and the on-screen reload and eat buttons into theirs.</summary>
 /// <remarks>
 /// An attack starts only in game and only for the handler that is in use, so a click in a window or with a
-/// buildable in hand swings nothing; letting go stops both handlers' repeats, whichever was started.
+/// buildable in hand swings nothing; letting go stops both handlers' repeats, whichever was started. In the touch
+/// scheme only the on-screen buttons attack.
 /// </remarks>
 public sealed class CombatControls : Behaviour
 {
@@ -27,6 +29,9 @@ public sealed class CombatControls : Behaviour
         Show(AttackButton, Ranged is { inUsing: true } || Melee is { inUsing: true });
         Show(EatButton, Consumables is { inUsing: true });
         var input = Runtime.Input;
+        // In the touch scheme the mouse is a finger on the look area, and the attack button is on the screen:
+        // a drag to look must not punch or fire.
+        if (input.Scheme == ControlScheme.Touch) return;
         if (input.GetButtonDown(InputNames.Attack)) PressAttack();
         if (input.GetButtonUp(InputNames.Attack)) ReleaseAttack();
     }

@@ -85,6 +85,21 @@ public class StoredSettingsTests
         Assert.Contains(again.Runtime.Log.History, e => e.Message.Contains("so it was not read"));
     }
 
+    // A hand-edited file may hold any finite number; the reader bounds it where the value is used.
+    [Theory]
+    [InlineData("40", 4f)]
+    [InlineData("0.001", 0.25f)]
+    [InlineData("-2", 1f)]
+    public void A_ui_scale_out_of_range_in_the_file_is_bounded_where_the_canvas_reads_it(string stored, float used)
+    {
+        using var plain = new TestRuntime();
+        float unscaled = plain.Scene.CreateObject("Canvas").AddComponent<Wildhold.Engine.UI.Canvas>().ScaleFactor;
+        File.WriteAllText(Path.Combine(plain.DataFolder, StoredSettings.FileName), $"{Wildhold.Engine.UI.Canvas.UiScaleSetting}\tf\t{stored}\n");
+        using var edited = new TestRuntime(dataFolder: plain.DataFolder);
+        var canvas = edited.Scene.CreateObject("Canvas").AddComponent<Wildhold.Engine.UI.Canvas>();
+        Assert.Equal(unscaled * used, canvas.ScaleFactor, 4);
+    }
+
     private static string Describe(StoredSettings settings) => string.Join(' ', settings.Keys.Order().Select(k =>
         settings.GetFloat(k) is var f && f != 0 ? $"{k}={f.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"{k}={settings.GetInt(k)}"));
 

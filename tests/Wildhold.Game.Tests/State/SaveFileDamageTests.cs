@@ -68,6 +68,8 @@ public class SaveFileDamageTests
     [InlineData("a loose reference to the id 0", false)]
     [InlineData("an array of pointers declared", false)]
     [InlineData("a string declared as an array", false)]
+    [InlineData("a library name type names cannot spell", true)]
+    [InlineData("a member's class named with a library of its own", false)]
     public void Files_the_readers_once_parted_on_are_read_or_refused_alike(string edit, bool read)
     {
         var (game, reference) = ReadBoth(Edited(IS_SaveFile.Write(Snapshots.Build("fresh")), edit));
@@ -84,6 +86,8 @@ public class SaveFileDamageTests
         "a loose reference to the id 0" => [.. file[..^1], 9, 0, 0, 0, 0, 11],
         "an array of pointers declared" => Replace(file, "IS_StorageSavePackage[]"u8, "IS_StorageSavePackag*[]"u8),
         "a string declared as an array" => Replace(file, "worldName\x01"u8, "worldName\x05"u8),
+        "a library name type names cannot spell" => Replace(file, "Version=1.0.0.0"u8, "Versi]n=1.0.0.0"u8),
+        "a member's class named with a library of its own" => Replace(file, "IS_BulletsSavePackage"u8, "IS_Bu,letsSavePackage"u8),
         _ => throw new ArgumentException(edit),
     };
 

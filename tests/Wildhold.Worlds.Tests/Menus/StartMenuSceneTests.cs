@@ -129,4 +129,33 @@ public sealed class StartMenuSceneTests
         Assert.True(menu.startMenu!.ActiveSelf);
         Assert.False(menu.loadGame.ActiveSelf);
     }
+
+    [Fact]
+    public void With_a_controller_the_name_is_typed_on_the_on_screen_keys_and_the_d_pad_reaches_them()
+    {
+        using var rt = new TestRuntime();
+        WorldCatalog.RegisterAll(rt.Runtime);
+        rt.Runtime.LoadScene(SceneNames.StartMenu);
+        rt.Step(2);
+        var menu = rt.Scene.FindObjectOfType<StartMenuHandler>()!;
+        void Pad(Wildhold.Engine.Input.GamepadButton button)
+        {
+            rt.Input.Scripted.PressControl(Wildhold.Engine.Input.InputControl.ForPad(button));
+            rt.Step(3);
+        }
+        Pad(Wildhold.Engine.Input.GamepadButton.DPadDown);
+        Pad(Wildhold.Engine.Input.GamepadButton.A);   // New game
+        Assert.True(menu.newGameEnterName!.ActiveSelf);
+        Assert.Null(rt.Runtime.Ui.FocusedField);       // the d-pad stays free for the keys
+        // Down from Continue onto the keys.
+        var path = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Pad(Wildhold.Engine.Input.GamepadButton.DPadDown);
+            path.Add(rt.Runtime.Ui.Selected?.Name ?? "none");
+        }
+        Assert.True(path[^1].StartsWith("Key ", StringComparison.Ordinal), string.Join(" > ", path));
+        Pad(Wildhold.Engine.Input.GamepadButton.A);
+        Assert.Equal(1, menu.enteredName.Length);
+    }
 }
