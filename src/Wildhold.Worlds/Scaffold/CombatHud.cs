@@ -38,6 +38,9 @@ public static class CombatHud
     /// <summary>The on-screen eat button, shown while a consumable is held.</summary>
     public const string EatButtonName = "Button_Eat";
 
+    /// <summary>The sign shown at the top while slow motion is on.</summary>
+    public const string SlowMotionName = "SlowMotionSign";
+
     /// <summary>How the bars are stretched: a point of a vital is this many canvas units wide and the bar's 32 units this high.</summary>
     public static readonly Vector2 BarScale = new(2.2f, 0.9f);
 
@@ -64,6 +67,7 @@ public static class CombatHud
         Row(panel.Transform, HungerBarName, "Hunger", 1, new Color(0.92f, 0.62f, 0.2f));
         Row(panel.Transform, HydrationBarName, "Water", 2, new Color(0.26f, 0.62f, 0.96f));
         AddBullets(hud.Transform);
+        AddSlowMotionSign(hud.Transform);
         if (hud.Transform.FindDeep(Hud.TouchControlsName) is { } touch) AddButtons(touch);
     }
 
@@ -89,6 +93,15 @@ public static class CombatHud
             eat.OnPress.Add(() => { if (controls.IsActiveAndEnabled) controls.PressEat(); });
             controls.EatButton = eat.GameObject;
         }
+    }
+
+    private static void AddSlowMotionSign(Transform hud)
+    {
+        var sign = UiFactory.Label(hud, SlowMotionName, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(420, 44), "SLOW MOTION", 30, TextAnchor.MiddleCenter);
+        sign.Bold = true;
+        sign.Color = new Color(0.75f, 0.9f, 1f, 0.85f);
+        sign.OutlineWidth = 2;
+        sign.GameObject.SetActive(false);
     }
 
     // Right of the hotbar: the rounds loaded and in reserve.

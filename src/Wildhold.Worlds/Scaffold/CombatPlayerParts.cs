@@ -97,7 +97,11 @@ public static class CombatPlayerParts
         climber.playerTransform = body.Transform;
         climber.controller = body.GetComponent<FirstPersonController>();
         climber.layerMask = RayMask;
-        body.AddComponent<MS_Slowmotion>().amount = SlowMotionAmount;
+        var slow = body.AddComponent<MS_Slowmotion>();
+        slow.amount = SlowMotionAmount;
+        var view = body.AddComponent<SlowMotionView>();
+        view.Switch = slow;
+        view.Sign = CombatHud.Part(body.Scene, CombatHud.SlowMotionName);
     }
 
     // The hands sit under the view and carry the hand anchor, so what they do the held item does too.

@@ -63,4 +63,21 @@ public sealed class ForestHazardsTests : IDisposable
         _forest.Rt.RunFor(1.2f);
         Assert.True(vitals.health <= 95f, $"the bog bites: {vitals.health}");
     }
+
+    [Fact]
+    public void Slow_motion_slows_the_forest_and_its_physics_and_shows_its_sign()
+    {
+        _forest.Press(InputNames.SlowMotion);
+        Assert.Equal(CombatPlayerPartsAmount, _forest.Rt.Runtime.Time.TimeScale);
+        Assert.Equal(CombatPlayerPartsAmount * 0.02f, _forest.Rt.Runtime.Time.FixedDeltaTime, 5);
+        Assert.NotNull(_forest.Scene.Find(Wildhold.Worlds.Scaffold.CombatHud.SlowMotionName));
+        var hunger = Vitals.hunger;
+        _forest.Rt.RunFor(10);
+        Assert.Equal(hunger - 0.1f * 10 * CombatPlayerPartsAmount, Vitals.hunger, 2);
+        _forest.Press(InputNames.SlowMotion);
+        Assert.Equal(1f, _forest.Rt.Runtime.Time.TimeScale);
+        Assert.Null(_forest.Scene.Find(Wildhold.Worlds.Scaffold.CombatHud.SlowMotionName));
+    }
+
+    private const float CombatPlayerPartsAmount = Wildhold.Worlds.Scaffold.CombatPlayerParts.SlowMotionAmount;
 }
