@@ -212,12 +212,7 @@ public static class BuildingArt
         AddBox(tower, new Vector3(0, 9.6f, 0), new Vector3(4.6f, 0.4f, 4.6f));
     }
 
-    private static void AddBox(GameObject building, Vector3 centre, Vector3 size)
-    {
-        var box = building.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = size;
-    }
+    private static void AddBox(GameObject building, Vector3 centre, Vector3 size) => PropColliders.Box(building, centre, size);
 
     private static void Window(List<MeshPart> parts, Mesh box, Vector3 at, Quaternion turn)
     {

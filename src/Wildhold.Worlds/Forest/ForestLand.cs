@@ -116,12 +116,7 @@ public sealed class ForestLand
     }
 
     /// <summary>The painted ground colour of the sample nearest a world point.</summary>
-    public Color ColorAt(float x, float z)
-    {
-        int ix = Math.Clamp((int)MathF.Round((x - Terrain.Origin.X) / CellSize), 0, Terrain.SamplesX - 1);
-        int iz = Math.Clamp((int)MathF.Round((z - Terrain.Origin.Z) / CellSize), 0, Terrain.SamplesZ - 1);
-        return Colors[ix, iz];
-    }
+    public Color ColorAt(float x, float z) => TerrainShaping.NearestColor(Terrain, Colors, x, z);
 
     /// <summary>Distance to the nearest path's centre line.</summary>
     public float PathDistance(Vector2 p)
@@ -147,19 +142,7 @@ public sealed class ForestLand
 
     private float CarveLake()
     {
-        float baseLevel = Terrain.HeightAt(LakeCentre.X, LakeCentre.Y) - 0.5f;
-        const float depth = 3.6f;
-        TerrainShaping.Reshape(Terrain, (p, h) =>
-        {
-            float r = Vector2.Distance(p, LakeCentre);
-            // A wobbly shore: the hollow's radius varies with direction.
-            float angle = MathF.Atan2(p.Y - LakeCentre.Y, p.X - LakeCentre.X);
-            float radius = LakeRadius * (1 + 0.13f * MathF.Sin(angle * 3 + 0.7f) + 0.07f * MathF.Sin(angle * 5 + 2.1f));
-            float pull = 1 - SmoothStep(radius, radius * 2.1f, r);
-            h += (baseLevel + 1.2f - h) * pull * 0.85f;
-            float bowl = baseLevel - depth + depth * (r / radius) * (r / radius);
-            return MathF.Min(h, bowl);
-        });
+        TerrainShaping.CarveBowl(Terrain, LakeCentre, LakeRadius, depth: 3.6f, reach: 2.1f, (0.13f, 0.7f), (0.07f, 2.1f));
         // Below every point of the water disc's edge, so the water never spills over the hollow.
         float level = TerrainShaping.LowestAround(Terrain, LakeCentre, LakeRadius, 1.2f, 1.45f, 48);
         return level - 0.25f;
@@ -190,18 +173,7 @@ public sealed class ForestLand
     /// <summary>Radius of the disc that holds the bog's pool.</summary>
     public const float BogPoolRadius = BogRadius * 0.8f;
 
-    private Color[,] Paint()
-    {
-        var colors = new Color[Terrain.SamplesX, Terrain.SamplesZ];
-        var random = new Random(7);
-        for (int z = 0; z < Terrain.SamplesZ; z++)
-        for (int x = 0; x < Terrain.SamplesX; x++)
-        {
-            var at = Terrain.SamplePosition(x, z);
-            colors[x, z] = GroundColor(at, TerrainShaping.SampleSlope(Terrain, x, z)).Scaled(0.96f + (float)random.NextDouble() * 0.08f);
-        }
-        return colors;
-    }
+    private Color[,] Paint() => TerrainShaping.Paint(Terrain, seed: 7, jitter: 0.04f, GroundColor);
 
     private Color GroundColor(Vector3 at, float slope)
     {

@@ -124,11 +124,7 @@ public static class ForestWorld
             var look = tree.GetComponent<MeshRenderer>()!;
             look.FarMesh = far;
             look.FarDistance = TreeArt.FarDistance;
-            // The trunk blocks; the crown is left open so nothing snags on leaves.
-            var capsule = tree.AddComponent<CapsuleCollider>();
-            capsule.Radius = trunk;
-            capsule.Height = 3.2f;
-            capsule.Center = new Vector3(0, 1.6f, 0);
+            PropColliders.Trunk(tree, trunk, 3.2f);
         }
     }
 
@@ -236,10 +232,7 @@ public static class ForestWorld
         {
             var p = ForestLand.Bog + new Vector2(MathF.Cos(i * 1.7f + 0.4f), MathF.Sin(i * 1.7f + 0.4f)) * ForestLand.BogRadius * (0.55f + 0.15f * i);
             var dead = world.Place(root, "Dead Tree", snag, p, 0.9f + 0.1f * i, 0.3f);
-            var trunk = dead.AddComponent<CapsuleCollider>();
-            trunk.Radius = 0.25f;
-            trunk.Height = 3f;
-            trunk.Center = new Vector3(0, 1.5f, 0);
+            PropColliders.Trunk(dead, 0.25f, 3f);
             world.Scatter.Reserve(p, 1f);
         }
         world.Scatter.Reserve(ForestLand.Bog, ForestLand.BogRadius * 0.9f);

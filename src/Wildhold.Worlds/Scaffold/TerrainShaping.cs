@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Rendering;
 using Wildhold.Worlds.Art;
 
 namespace Wildhold.Worlds.Scaffold;
@@ -17,6 +18,46 @@ public static class TerrainShaping
         for (int x = 0; x < samples; x++)
             heights[x, z] = height(origin.X + x * cellSize, origin.Z + z * cellSize);
         return new TerrainData(heights, cellSize, origin);
+    }
+
+    /// <summary>One colour per sample from its world point and slope (<see cref="SampleSlope"/>), each lightened or darkened at random by up to <paramref name="jitter"/> of itself so wide fields do not look flat.</summary>
+    public static Color[,] Paint(TerrainData terrain, int seed, float jitter, Func<Vector3, float, Color> color)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        ArgumentNullException.ThrowIfNull(color);
+        var colors = new Color[terrain.SamplesX, terrain.SamplesZ];
+        var random = new Random(seed);
+        for (int z = 0; z < terrain.SamplesZ; z++)
+        for (int x = 0; x < terrain.SamplesX; x++)
+            colors[x, z] = color(terrain.SamplePosition(x, z), SampleSlope(terrain, x, z)).Scaled(1 - jitter + (float)random.NextDouble() * 2 * jitter);
+        return colors;
+    }
+
+    /// <summary>The painted colour of the sample nearest a world point.</summary>
+    public static Color NearestColor(TerrainData terrain, Color[,] colors, float x, float z)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        ArgumentNullException.ThrowIfNull(colors);
+        int ix = Math.Clamp((int)MathF.Round((x - terrain.Origin.X) / terrain.CellSize), 0, terrain.SamplesX - 1);
+        int iz = Math.Clamp((int)MathF.Round((z - terrain.Origin.Z) / terrain.CellSize), 0, terrain.SamplesZ - 1);
+        return colors[ix, iz];
+    }
+
+    /// <summary>Carves a lake's bowl: the ground round it drawn toward one level out to <paramref name="reach"/> shore radii, a bowl of a depth under a shore whose radius wobbles with direction by two waves (3 and 5 to the turn, each an amount of the radius and a turn in radians). Find the water's level afterwards with <see cref="LowestAround"/>.</summary>
+    public static void CarveBowl(TerrainData terrain, Vector2 centre, float radius, float depth, float reach, (float Amount, float Turn) wave3, (float Amount, float Turn) wave5)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        float baseLevel = terrain.HeightAt(centre.X, centre.Y) - 0.5f;
+        Reshape(terrain, (p, h) =>
+        {
+            float r = Vector2.Distance(p, centre);
+            float angle = MathF.Atan2(p.Y - centre.Y, p.X - centre.X);
+            float shore = radius * (1 + wave3.Amount * MathF.Sin(angle * 3 + wave3.Turn) + wave5.Amount * MathF.Sin(angle * 5 + wave5.Turn));
+            float pull = 1 - Placement.SmoothStep(shore, shore * reach, r);
+            h += (baseLevel + 1.2f - h) * pull * 0.85f;
+            float bowl = baseLevel - depth + depth * (r / shore) * (r / shore);
+            return MathF.Min(h, bowl);
+        });
     }
 
     /// <summary>The lowest ground on the rings between <paramref name="inner"/> and <paramref name="outer"/> times <paramref name="radius"/> around a centre: a water disc whose edge lies on those rings and whose surface stays below this never spills over its hollow.</summary>

@@ -261,10 +261,5 @@ public static class WinterArt
             parts.Add(new(box, new Vector3(floor.X + sx * (size.X / 2 - 0.3f), floor.Y / 2, floor.Z + sz * (size.Z / 2 - 0.3f)), null, new Vector3(0.22f, floor.Y, 0.22f), SteelDark));
     }
 
-    private static void AddBox(GameObject building, Vector3 centre, Vector3 size)
-    {
-        var box = building.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = size;
-    }
+    private static void AddBox(GameObject building, Vector3 centre, Vector3 size) => PropColliders.Box(building, centre, size);
 }

@@ -70,13 +70,7 @@ public sealed class WinterLand
             (Spawn, Cave + new Vector2(-7, 2)),
             (Spawn, IceHole),
         ];
-        int samples = (int)(Size / CellSize) + 1;
-        var heights = new float[samples, samples];
-        var origin = new Vector3(-Size / 2, 0, -Size / 2);
-        for (int z = 0; z < samples; z++)
-        for (int x = 0; x < samples; x++)
-            heights[x, z] = Hills(origin.X + x * CellSize, origin.Z + z * CellSize);
-        Terrain = new TerrainData(heights, CellSize, origin);
+        Terrain = TerrainShaping.Sample(Size, CellSize, Hills);
 
         RaiseMastHill();
         StationHeight = TerrainShaping.Flatten(Terrain, Station, 9f, 6f);
@@ -127,20 +121,10 @@ public sealed class WinterLand
     }
 
     /// <summary>The painted ground colour of the sample nearest a world point.</summary>
-    public Color ColorAt(float x, float z)
-    {
-        int ix = Math.Clamp((int)MathF.Round((x - Terrain.Origin.X) / CellSize), 0, Terrain.SamplesX - 1);
-        int iz = Math.Clamp((int)MathF.Round((z - Terrain.Origin.Z) / CellSize), 0, Terrain.SamplesZ - 1);
-        return Colors[ix, iz];
-    }
+    public Color ColorAt(float x, float z) => TerrainShaping.NearestColor(Terrain, Colors, x, z);
 
     /// <summary>Distance to the nearest path's centre line.</summary>
-    public float PathDistance(Vector2 p)
-    {
-        float best = float.MaxValue;
-        foreach (var (from, to) in _paths) best = MathF.Min(best, SegmentDistance(p, from, to));
-        return best;
-    }
+    public float PathDistance(Vector2 p) => SegmentsDistance(p, _paths);
 
     /// <summary>0 in the middle of the land, rising to 1 at its edge.</summary>
     public static float Rim(float x, float z)
@@ -166,27 +150,9 @@ public sealed class WinterLand
 
     private float CarveLake()
     {
-        float baseLevel = Terrain.HeightAt(LakeCentre.X, LakeCentre.Y) - 0.5f;
-        const float depth = 3f;
-        TerrainShaping.Reshape(Terrain, (p, h) =>
-        {
-            float r = Vector2.Distance(p, LakeCentre);
-            float angle = MathF.Atan2(p.Y - LakeCentre.Y, p.X - LakeCentre.X);
-            float radius = LakeRadius * (1 + 0.1f * MathF.Sin(angle * 3 + 1.1f) + 0.06f * MathF.Sin(angle * 5 + 0.3f));
-            float pull = 1 - SmoothStep(radius, radius * 2f, r);
-            h += (baseLevel + 1.2f - h) * pull * 0.85f;
-            float bowl = baseLevel - depth + depth * (r / radius) * (r / radius);
-            return MathF.Min(h, bowl);
-        });
+        TerrainShaping.CarveBowl(Terrain, LakeCentre, LakeRadius, depth: 3f, reach: 2f, (0.1f, 1.1f), (0.06f, 0.3f));
         // Below every point of the sheet's edge, so the ice never hangs over the shore.
-        float level = float.MaxValue;
-        for (int i = 0; i < 48; i++)
-        {
-            float a = i * MathF.Tau / 48;
-            for (float ring = 1.15f; ring <= 1.4f; ring += 0.05f)
-                level = MathF.Min(level, Terrain.HeightAt(LakeCentre.X + MathF.Cos(a) * LakeRadius * ring, LakeCentre.Y + MathF.Sin(a) * LakeRadius * ring));
-        }
-        level -= 0.2f;
+        float level = TerrainShaping.LowestAround(Terrain, LakeCentre, LakeRadius, 1.15f, 1.4f, 48) - 0.2f;
         // A shelf under the hole in the ice, so a player who steps in stands waist-deep and can climb out.
         float shelf = level - 0.55f;
         TerrainShaping.Reshape(Terrain, (p, h) =>
@@ -194,18 +160,7 @@ public sealed class WinterLand
         return level;
     }
 
-    private Color[,] Paint()
-    {
-        var colors = new Color[Terrain.SamplesX, Terrain.SamplesZ];
-        var random = new Random(11);
-        for (int z = 0; z < Terrain.SamplesZ; z++)
-        for (int x = 0; x < Terrain.SamplesX; x++)
-        {
-            var at = Terrain.SamplePosition(x, z);
-            colors[x, z] = GroundColor(at, TerrainShaping.SampleSlope(Terrain, x, z)).Scaled(0.98f + (float)random.NextDouble() * 0.04f);
-        }
-        return colors;
-    }
+    private Color[,] Paint() => TerrainShaping.Paint(Terrain, seed: 11, jitter: 0.02f, GroundColor);
 
     private Color GroundColor(Vector3 at, float slope)
     {

@@ -115,18 +115,18 @@ public static class WinterWorld
 
     private static void AddLandmarks(WorldContext world, WinterLand land)
     {
-        var station = AddBuilding(world, "Research Station", WinterLand.Station, land.StationHeight, WinterArt.ResearchStation());
+        var station = Landmarks.Stand(world.Scene, "Research Station", WinterLand.Station, land.StationHeight, WinterArt.ResearchStation(), WinterLand.Spawn);
         WinterArt.AddStationColliders(station);
         float stationYaw = YawFromSpawn(WinterLand.Station);
         foreach (var (x, z, r) in new[] { (-2f, 0f, 5.2f), (6.5f, 2f, 3.6f), (6.6f, 6.1f, 2.2f), (-4.5f, -3f, 1.2f) })
             world.Scatter.Reserve(WinterLand.Station + Turn(new Vector2(x, z), stationYaw), r);
 
-        var mast = AddBuilding(world, "Radio Mast", WinterLand.Mast, land.MastHeight, WinterArt.RadioMast());
+        var mast = Landmarks.Stand(world.Scene, "Radio Mast", WinterLand.Mast, land.MastHeight, WinterArt.RadioMast(), WinterLand.Spawn);
         WinterArt.AddMastColliders(mast);
         world.Scatter.Reserve(WinterLand.Mast, 2.2f);
         world.Scatter.Reserve(WinterLand.Mast + Turn(new Vector2(2.4f, 0.6f), YawFromSpawn(WinterLand.Mast)), 1.3f);
 
-        var cave = AddBuilding(world, "Ice Cave", WinterLand.Cave, land.CaveHeight - 0.1f, WinterArt.IceCave(Seed + 5));
+        var cave = Landmarks.Stand(world.Scene, "Ice Cave", WinterLand.Cave, land.CaveHeight - 0.1f, WinterArt.IceCave(Seed + 5), WinterLand.Spawn);
         WinterArt.AddCaveColliders(cave);
         // The walls only: the chamber stays free for what lies inside.
         float caveYaw = YawFromSpawn(WinterLand.Cave);
@@ -136,16 +136,6 @@ public static class WinterWorld
             float r = WinterArt.CaveChamber + 1.3f;
             world.Scatter.Reserve(WinterLand.Cave + Turn(new Vector2(MathF.Sin(a) * r, -MathF.Cos(a) * r), caveYaw), 1.9f);
         }
-    }
-
-    // Turned with its front to the spawn, where the player first sees it from.
-    private static GameObject AddBuilding(WorldContext world, string name, Vector2 at, float height, Mesh mesh)
-    {
-        var building = world.Scene.CreateObject(name);
-        building.Transform.Position = new Vector3(at.X, height, at.Y);
-        building.Transform.Rotation = FacingAlong(WinterLand.Spawn - at);
-        building.AddComponent<MeshRenderer>().Mesh = mesh;
-        return building;
     }
 
     // One sheet over the whole lake that the player walks on, broken open over the hole.
@@ -179,21 +169,13 @@ public static class WinterWorld
             var look = tree.GetComponent<MeshRenderer>()!;
             look.FarMesh = far;
             look.FarDistance = TreeArt.FarDistance;
-            AddTrunk(tree, 0.25f, 3.2f);
+            PropColliders.Trunk(tree, 0.25f, 3.2f);
         }
 
         var snag = PropArt.Snag(Seed + 40);
         foreach (var spot in world.Scatter.Scatter(random, SnagCount, WinterLand.Size / 2 - 10, 1f, p =>
             world.IsDry(p, 1) && terrain.SlopeAt(p.X, p.Y) < 25 ? 0.3f + land.Openness(p.X, p.Y) * 0.7f : 0))
-            AddTrunk(world.Place(root, "Dead Tree", snag, spot, world.RandomScale(0.8f, 0.4f), 0.3f), 0.25f, 3f);
-    }
-
-    private static void AddTrunk(GameObject tree, float radius, float height)
-    {
-        var trunk = tree.AddComponent<CapsuleCollider>();
-        trunk.Radius = radius;
-        trunk.Height = height;
-        trunk.Center = new Vector3(0, height / 2, 0);
+            PropColliders.Trunk(world.Place(root, "Dead Tree", snag, spot, world.RandomScale(0.8f, 0.4f), 0.3f), 0.25f, 3f);
     }
 
     private static void AddRocks(WorldContext world, WinterLand land)
