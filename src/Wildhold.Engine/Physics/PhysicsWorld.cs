@@ -16,25 +16,51 @@ namespace Wildhold.Engine.Physics;
 /// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly World _world;
+    private readonly Runtime _runtime;
     private readonly LayerCollisionMatrix _layers = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerTracker = new();
     private readonly Trigger2DTracker _triggers2D = new();
-    private readonly PhysicsSync _sync;
-    private readonly PhysicsQueries _queries;
-    private readonly PhysicsStepper _stepper;
     private readonly ControllerHitListeners _hitListeners = new();
+    private World _world = null!;
+    private PhysicsSync _sync = null!;
+    private PhysicsQueries _queries = null!;
+    private PhysicsStepper _stepper = null!;
+    private int _earlierSteps;
     private bool _disposed;
 
     internal PhysicsWorld(Runtime runtime)
     {
-        _world = new World { BroadPhaseFilter = _layers, Gravity = new JVector(0, -9.81f, 0) };
-        var shapeOwners = new Dictionary<ulong, Collider>();
-        _contacts = new ContactTracker(shapeOwners);
-        _sync = new PhysicsSync(runtime, _world, _contacts, shapeOwners);
+        _runtime = runtime;
+        _contacts = new ContactTracker(_shapeOwners);
+        Open(new World { BroadPhaseFilter = _layers, Gravity = new JVector(0, -9.81f, 0) });
+    }
+
+    private void Open(World world)
+    {
+        _world = world;
+        _sync = new PhysicsSync(_runtime, _world, _contacts, _shapeOwners);
         _queries = new PhysicsQueries(_world, _sync);
         _stepper = new PhysicsStepper(_world, _sync, _layers, _contacts, _triggerTracker, _triggers2D);
+    }
+
+    /// <summary>
+    /// Lets go of everything an unloaded scene put in the world at once, by starting a fresh library
+    /// world with the same settings: removing a terrain's tens of thousands of triangles one by one
+    /// took longer than building them.
+    /// </summary>
+    internal void DropScene()
+    {
+        if (_disposed) return;
+        var old = _world;
+        _earlierSteps += _stepper.StepCount;
+        _sync.Close();
+        _contacts.Clear();
+        _triggerTracker.Clear();
+        _shapeOwners.Clear();
+        Open(new World { BroadPhaseFilter = _layers, Gravity = old.Gravity, AllowDeactivation = old.AllowDeactivation });
+        old.Dispose();
     }
 
     /// <summary>The acceleration every body with gravity feels, (0, −9.81, 0) unless changed.</summary>
@@ -55,7 +81,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Physics steps run so far.</summary>
-    public int StepCount => _stepper.StepCount;
+    public int StepCount => _earlierSteps + _stepper.StepCount;
 
     /// <summary>Number of collider pairs in contact after the last step.</summary>
     public int ContactPairCount => _contacts.TouchingPairs;

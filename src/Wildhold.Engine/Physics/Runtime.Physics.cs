@@ -18,6 +18,9 @@ public sealed partial class Runtime
 
     partial void AfterFixedSteps(float progress) => _physics?.ShowInterpolatedPoses(progress);
 
+    // Everything of the old scene is gone by now: nothing is left in the library's world worth removing one by one.
+    partial void OnSceneUnloaded(Scene scene) => _physics?.DropScene();
+
     // A new world's colliders (a terrain's many triangles above all) are built while it loads, not in its first step.
     partial void OnSceneLoaded(Scene scene) => _physics?.SyncTransforms();
 

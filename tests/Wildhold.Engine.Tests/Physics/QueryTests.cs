@@ -74,6 +74,27 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_new_scene_starts_from_a_world_without_the_old_one_and_keeps_its_settings()
+    {
+        using var rt = PhysicsFixture.Runtime();
+        rt.Load("old", scene => PhysicsFixture.Terrain(scene, 16, PhysicsFixture.Hills));
+        var physics = rt.Runtime.Physics;
+        physics.Gravity = new Vector3(0, -3, 0);
+        physics.IgnoreLayerCollision(Props, Zones);
+        rt.Step(5);
+        int steps = physics.StepCount;
+
+        rt.Load("new", scene => PhysicsFixture.Box(scene, "Crate", new Vector3(20, 0, 20), Vector3.One));
+
+        Assert.False(physics.Raycast(new Vector3(2, 30, 2), -Vector3.UnitY, out _));
+        Assert.True(physics.Raycast(new Vector3(20, 30, 20), -Vector3.UnitY, out var crate));
+        Assert.Equal("Crate", crate.Collider.Name);
+        Assert.Equal(new Vector3(0, -3, 0), physics.Gravity);
+        Assert.True(physics.GetIgnoreLayerCollision(Props, Zones));
+        Assert.True(physics.StepCount >= steps);
+    }
+
+    [Fact]
     public void The_terrain_height_matches_its_triangles_between_samples()
     {
         using var rt = PhysicsFixture.Runtime();
