@@ -124,7 +124,7 @@ public static class CombatHud
         attack.GameObject.SetActive(false);
         var eat = Hud.TouchControlButton(touch, EatButtonName, new Vector2(-150, 150), 170, "EAT");
         eat.GameObject.SetActive(false);
-        var reload = Hud.TouchControlButton(touch, ReloadButtonName, new Vector2(-365, 110), 112, "RELOAD");
+        var reload = Hud.TouchControlButton(touch, ReloadButtonName, new Vector2(-330, 150), 112, "RELOAD");
         reload.GameObject.SetActive(false);
     }
 
