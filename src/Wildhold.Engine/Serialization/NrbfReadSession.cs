@@ -31,8 +31,9 @@ internal sealed class NrbfReadSession : IDisposable
     private long _budget;
     private int _depth;
 
-    // Per record, in file order: kind, where its values (or text) begin, array length or metadata
-    // mark, plan (or primitive type, or -1), and the object built from it.
+    // Per record, in file order: kind, where its values (or text) begin, the array's length (for an
+    // object: where its class's metadata declares the members' types), plan (or the array's primitive
+    // type, or -1), and the object built from it.
     private byte[] _kinds = [];
     private int[] _offsets = [];
     private int[] _lengths = [];
@@ -40,6 +41,7 @@ internal sealed class NrbfReadSession : IDisposable
     private object?[] _built = [];
     private int _count;
     private int _records;
+    private int _libraries;
     private int[] _references = [];
     private int _referenceCount;
 
@@ -47,7 +49,7 @@ internal sealed class NrbfReadSession : IDisposable
     public void Begin(NrbfSchema schema, ClassPlan rootPlan, byte[] data, int maxRecords, long maxElements)
     {
         (_schema, _rootPlan, _data, _maxRecords, _budget) = (schema, rootPlan, data, maxRecords, maxElements);
-        (_pos, _rootId, _depth, _count, _records, _referenceCount) = (0, 0, 0, 0, 0, 0);
+        (_pos, _rootId, _depth, _count, _records, _libraries, _referenceCount) = (0, 0, 0, 0, 0, 0, 0);
         // A save's records average about forty bytes; a table too small only costs a resize.
         int expected = Math.Clamp(data.Length / 32, 16, maxRecords);
         _index.Begin(expected);
@@ -128,12 +130,29 @@ internal sealed class NrbfReadSession : IDisposable
         _pos += size;
     }
 
+    // A library's name must be an assembly name, whether or not a class names the library; its
+    // short name is kept with the record, so classes of the library compare one string each.
     private void ScanLibrary()
     {
+        if (++_libraries > NrbfReader.MaxLibraries) throw new SaveFormatException($"the file holds more than the {NrbfReader.MaxLibraries} libraries a save may name");
         int id = ReadInt32();
         int text = _pos;
-        ReadText();
-        Add(id, KindLibrary, text, 0, -1);
+        var name = ReadTextAt();
+        var shortName = SchemaModule(name);
+        if (shortName is null)
+        {
+            if (!AssemblyNameInfo.TryParse(DecodeText(name).AsSpan(), out var parsed))
+                throw Malformed($"the library name {LogText.Quote(DecodeText(name))} is not an assembly name");
+            shortName = parsed.Name;
+        }
+        if (Add(id, KindLibrary, text, 0, -1) is var entry and >= 0) _built[entry] = shortName;
+    }
+
+    private string? SchemaModule(ReadOnlySpan<byte> name)
+    {
+        foreach (var plan in _schema.Plans)
+            if (plan is ClassPlan known && name.SequenceEqual(known.LibraryNameBytes)) return known.LibrarySimpleName;
+        return null;
     }
 
     private void ScanClassWithMetadata(bool system)
@@ -224,11 +243,12 @@ internal sealed class NrbfReadSession : IDisposable
             case NrbfCodes.TypeString or NrbfCodes.TypeObject or NrbfCodes.TypeObjectArray or NrbfCodes.TypeStringArray:
                 break;
             case NrbfCodes.TypeSystemClass:
-                CheckTypeName(ReadTextAt(), -1);
+                CheckTypeName(ReadTextAt(), ofLibrary: false);
                 break;
             case NrbfCodes.TypeClass:
                 var name = ReadTextAt();
-                CheckTypeName(name, LibraryEntry(ReadInt32()));
+                LibraryEntry(ReadInt32());
+                CheckTypeName(name, ofLibrary: true);
                 break;
             default:
                 throw Malformed($"a member of binary type {binaryType}");
@@ -530,15 +550,16 @@ internal sealed class NrbfReadSession : IDisposable
     // ---- Records, names and references ----
 
     // Records with a negative id cannot be referred to: they are counted and otherwise passed over.
-    private void Add(int id, byte kind, int offset, int length, int plan)
+    // Gives the record's entry, or -1 for such a record.
+    private int Add(int id, byte kind, int offset, int length, int plan)
     {
         if (++_records > _maxRecords) throw new SaveFormatException($"the file holds more than the {_maxRecords} records a save may have");
         if (id == 0) throw Malformed("a record with the id 0");
-        if (id < 0) return;
+        if (id < 0) return -1;
         if (_count == _kinds.Length) Grow();
         if (!_index.TryAdd(id, _count)) throw Malformed($"two records share the id {id}");
         (_kinds[_count], _offsets[_count], _lengths[_count], _plans[_count]) = (kind, offset, length, plan);
-        _count++;
+        return _count++;
     }
 
     private void Grow()
@@ -581,69 +602,45 @@ internal sealed class NrbfReadSession : IDisposable
         return entry;
     }
 
-    // By the exact bytes a save carries first; a name spelt otherwise (another build's version of
-    // the library, say) is parsed as a type name, as the format defines, and its short form decides.
+    // By the exact bytes a save carries first; a name spelt otherwise is parsed as a type name, as
+    // the format defines. A class of a library is the schema's class of that full name when the
+    // library's short name is the class's module (so another build's version still reads).
     private TypePlan? ResolveClass(int name, int library)
     {
         var text = TextAt(name);
-        var libraryName = library < 0 ? default : TextAt(_offsets[library]);
         foreach (var plan in _schema.Plans)
         {
             if (plan is ArrayPlan || (plan is ListPlan) != (library < 0) || !text.SequenceEqual(plan.NameBytes)) continue;
-            if (plan is not ClassPlan classPlan || libraryName.SequenceEqual(classPlan.LibraryNameBytes)) return plan;
-            break;
+            return plan is ClassPlan known && !IsModuleOf(library, known) ? null : plan;
         }
-        return ResolveParsed(DecodeText(text), library < 0 ? null : DecodeText(libraryName));
-    }
-
-    private TypePlan? ResolveParsed(string name, string? library)
-    {
-        var parsed = ParseTypeName(name, library, "the class name");
+        var parsed = ParseTypeName(DecodeText(text), library >= 0, "the class name");
+        if (library >= 0)
+            return !parsed.IsArray && !parsed.IsConstructedGenericType && _schema.ClassNamed(parsed.FullName) is { } named && IsModuleOf(library, named) ? named : null;
         try
         {
             return _schema.Resolve(parsed) is var plan && plan is not ArrayPlan ? plan : null;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            throw Malformed($"the class name {LogText.Quote(name)} names no type ({e.Message})");
+            throw Malformed($"the class name {LogText.Quote(parsed.FullName)} names no type ({e.Message})");
         }
     }
 
-    // A declared class's name must read as a type name (with its library, for a class of a library).
-    private void CheckTypeName(ReadOnlySpan<byte> text, int library)
+    // The short name of every library was worked out when its record was read.
+    private bool IsModuleOf(int library, ClassPlan plan) => string.Equals((string?)_built[library], plan.LibrarySimpleName, StringComparison.Ordinal);
+
+    // A declared class's name must read as a type name (with no library of its own, for a class of a library).
+    private void CheckTypeName(ReadOnlySpan<byte> text, bool ofLibrary)
     {
         foreach (var plan in _schema.Plans)
-            if (text.SequenceEqual(plan.NameBytes) && (library < 0 || plan is not ClassPlan known || TextAt(_offsets[library]).SequenceEqual(known.LibraryNameBytes))) return;
-        ParseTypeName(DecodeText(text), library < 0 ? null : DecodeText(TextAt(_offsets[library])), "a member's type");
+            if (text.SequenceEqual(plan.NameBytes)) return;
+        ParseTypeName(DecodeText(text), ofLibrary, "a member's type");
     }
 
-    // The format's reading of a class name: a type name of its own, carrying no library where the
-    // record names one, and the library's name an assembly name.
-    private TypeName ParseTypeName(string name, string? library, string what)
-    {
-        if (!TypeName.TryParse(name.AsSpan(), out var parsed) || !IsPlain(parsed) || (library is not null && parsed.AssemblyName is not null))
-            throw Malformed($"{what} {LogText.Quote(name)} is not a type name");
-        if (library is null) return parsed;
-        if (!AssemblyNameInfo.TryParse(library.AsSpan(), out var assembly))
-            throw Malformed($"the library name {LogText.Quote(library)} is not an assembly name");
-        try
-        {
-            return WithLibrary(parsed, assembly);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            throw Malformed($"{what} {LogText.Quote(name)} names no type of its library ({e.Message})");
-        }
-    }
-
-    // The library belongs to the innermost named type: an array of a class is an array of the library's class.
-    private static TypeName WithLibrary(TypeName name, AssemblyNameInfo library)
-    {
-        if (name.IsSZArray) return WithLibrary(name.GetElementType(), library).MakeSZArrayTypeName();
-        if (name.IsArray) return WithLibrary(name.GetElementType(), library).MakeArrayTypeName(name.GetArrayRank());
-        if (name.IsConstructedGenericType) return WithLibrary(name.GetGenericTypeDefinition(), library).MakeGenericTypeName([.. name.GetGenericArguments()]);
-        return name.WithAssemblyName(library);
-    }
+    private TypeName ParseTypeName(string name, bool ofLibrary, string what) =>
+        TypeName.TryParse(name.AsSpan(), out var parsed) && IsPlain(parsed) && !(ofLibrary && parsed.AssemblyName is not null)
+            ? parsed
+            : throw Malformed($"{what} {LogText.Quote(name)} is not a type name");
 
     // Pointers and references name no type an object can be of.
     private static bool IsPlain(TypeName name)

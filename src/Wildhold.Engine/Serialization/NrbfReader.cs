@@ -23,6 +23,9 @@ public sealed class NrbfReader
     /// <summary>The default limit on list elements read from one file, counting a shared array once per list that reads it: 524,288.</summary>
     public const int DefaultMaxElements = 512 * 1024;
 
+    /// <summary>Files with more library records than this are refused: a save names one library, and each costs a parse of its name.</summary>
+    public const int MaxLibraries = 256;
+
     private readonly NrbfSchema _schema;
     private NrbfReadSession? _spare;
 

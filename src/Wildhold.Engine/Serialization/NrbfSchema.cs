@@ -61,6 +61,9 @@ public sealed class NrbfSchema
         return _lists.GetValueOrDefault(key);
     }
 
+    /// <summary>The schema's class of a full name, whatever its module.</summary>
+    internal ClassPlan? ClassNamed(string fullName) => _classesByName.GetValueOrDefault(fullName);
+
     private ClassPlan? ResolveClass(TypeName name) =>
         !name.IsArray && !name.IsConstructedGenericType
         && _classesByName.TryGetValue(name.FullName, out var plan)

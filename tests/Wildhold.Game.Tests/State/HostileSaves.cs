@@ -11,13 +11,14 @@ namespace Wildhold.Game.Tests.State;
 public static class HostileSaves
 {
     public static readonly string[] Names =
-        ["a million strings", "200,000 strings", "120,000 strings", "a huge array shared by 200 lists", "a huge array read by one list", "95,000 drops", "200,000 drops", "a file of 64 MiB"];
+        ["a million strings", "200,000 strings", "120,000 strings", "100,000 libraries of other names", "a huge array shared by 200 lists", "a huge array read by one list", "95,000 drops", "200,000 drops", "a file of 64 MiB"];
 
     public static byte[] Build(string name) => name switch
     {
         "a million strings" => WithStrings(1_000_000),
         "200,000 strings" => WithStrings(200_000),
         "120,000 strings" => WithStrings(120_000),
+        "100,000 libraries of other names" => WithLibraries(100_000),
         "a huge array shared by 200 lists" => SharedArray(lists: 200),
         "a huge array read by one list" => SharedArray(lists: 1),
         "95,000 drops" => IS_SaveFile.Write(WithDrops(95_000)),
@@ -43,6 +44,26 @@ public static class HostileSaves
         }
         result[at] = 11;
         return result;
+    }
+
+    // Library records no class names, each of an assembly name of its own, so none is one the schema knows.
+    private static byte[] WithLibraries(int count)
+    {
+        var file = IS_SaveFile.Write(Snapshots.Fresh("Ann", "Forest_NewGame"));
+        using var result = new MemoryStream();
+        result.Write(file.AsSpan(0, file.Length - 1));
+        Span<byte> id = stackalloc byte[4];
+        for (int i = 0; i < count; i++)
+        {
+            var name = System.Text.Encoding.ASCII.GetBytes($"L{i}");
+            BinaryPrimitives.WriteInt32LittleEndian(id, 2_000_000 + i);
+            result.WriteByte(12);
+            result.Write(id);
+            result.WriteByte((byte)name.Length);
+            result.Write(name);
+        }
+        result.WriteByte(11);
+        return result.ToArray();
     }
 
     private const int HugeLength = 200_000;

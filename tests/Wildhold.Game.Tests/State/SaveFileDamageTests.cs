@@ -117,6 +117,7 @@ public class SaveFileDamageTests
         { "a million strings", "more than the 4194304 bytes" },
         { "200,000 strings", "more than the 131072 records" },
         { "120,000 strings", null },
+        { "100,000 libraries of other names", "more than the 256 libraries" },
         { "a huge array shared by 200 lists", "claims more elements than a save may hold" },
         { "a huge array read by one list", null },
         { "95,000 drops", null },

@@ -53,6 +53,8 @@ public sealed class DecodingNrbfReader
     {
         if (records.Count > MaxRecords)
             throw new SaveFormatException($"the file holds more than the {MaxRecords} records a save may have");
+        if (records.Values.Count(r => r.RecordType == SerializationRecordType.BinaryLibrary) > NrbfReader.MaxLibraries)
+            throw new SaveFormatException($"the file holds more than the {NrbfReader.MaxLibraries} libraries a save may name");
         using var session = new DecodedReadSession(_schema, MaxElements);
         session.CheckRoot(root, rootPlan);
         int objects = session.CheckAllClassesKnown(records.Values);
