@@ -9,7 +9,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Winter;
 
 /// <summary>The land of eternal winter: snow-covered hills of snowy pines around open snow, a frozen lake with a hole to draw water from, a research station, an ice cave and a radio mast, under falling snow, a low cold sun and long nights.</summary>
-public static class WinterWorld
+internal static class WinterWorld
 {
     /// <summary>The scene name the winter is registered under.</summary>
     public const string SceneName = "AlwaysWinterLand_NewGame";
