@@ -13,6 +13,8 @@ public static class Commands
         ["load"] = Play.LoadBench.Run,
         ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
         ["held-fire"] = Combat.HeldFireBench.Run,
+        ["soak"] = Play.SoakBench.Run,
+        ["worlds"] = Play.SoakBench.ListWorlds,
     };
 
     public static IEnumerable<string> Names => All.Keys;

@@ -58,6 +58,8 @@ public class DS_RangedHandler : Behaviour
         database = Scene.Find(DS_RangedWeaponsDatabase.ObjectName)?.GetComponent<DS_RangedWeaponsDatabase>();
         if (database is null) Runtime.Log.Warning($"No \"{DS_RangedWeaponsDatabase.ObjectName}\" in the scene; ranged weapons do nothing.");
         else for (int i = 0; i < database.rangedWeapons.Count; i++) loadedClips.Add(0);
+        // The guns are the scene's, the muzzles this rig's hands: a rig made after the catalogue started (a loaded game's) fits them to itself.
+        if (database is not null && GetComponentInChildren<DS_MuzzlePositions>(includeInactive: true) is { } own) database.FitMuzzles(own);
     }
 
     protected override void Update()

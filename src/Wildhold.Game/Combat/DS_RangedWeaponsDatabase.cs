@@ -10,9 +10,14 @@ public class DS_RangedWeaponsDatabase : Behaviour
 
     public List<weaponUnit> rangedWeapons = new();
 
-    protected override void Start()
+    // A restored game's scene rig is switched off before this runs; its muzzles stand in until the restored rig's handler fits its own.
+    protected override void Start() =>
+        FitMuzzles(Scene.FindObjectOfType<DS_MuzzlePositions>() ?? Scene.FindObjectOfType<DS_MuzzlePositions>(includeInactive: true));
+
+    /// <summary>Gives each weapon the muzzle of the same index: the hands that hold the guns now.</summary>
+    public void FitMuzzles(DS_MuzzlePositions? positions)
     {
-        var muzzles = Scene.FindObjectOfType<DS_MuzzlePositions>()?.muzzlePositions;
+        var muzzles = positions?.muzzlePositions;
         if (muzzles is null || muzzles.Count < rangedWeapons.Count)
             Runtime.Log.Warning($"{rangedWeapons.Count} ranged weapons but {muzzles?.Count ?? 0} muzzle positions; the others show no muzzle effect.");
         if (muzzles is null) return;

@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Grass tufts and meadow flowers, merged per patch of ground into a few meshes so thousands of them cost a handful of objects, drawn only near the player.</summary>
-public static class GroundCoverArt
+internal static class GroundCoverArt
 {
     /// <summary>Metres along the side of one merged patch: small enough that patches beyond the grass distance are skipped whole.</summary>
     public const float PatchSize = 16f;

@@ -10,7 +10,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The two templates of every item: the object lying in the world and the object held in the hand.</summary>
-public static class ItemTemplates
+internal static class ItemTemplates
 {
     /// <summary>Thinnest box a lying item collides with, so flat items do not slip into the ground.</summary>
     private const float MinThickness = 0.06f;

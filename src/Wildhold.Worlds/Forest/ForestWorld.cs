@@ -9,7 +9,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Forest;
 
 /// <summary>The forest world: rolling green hills of birch, oak and pine around a meadow, a lake, a muddy bog, a ranger's cabin and a watchtower under a warm sun and light-blue haze.</summary>
-public static class ForestWorld
+internal static class ForestWorld
 {
     /// <summary>The scene name the forest is registered under.</summary>
     public const string SceneName = "Forest_NewGame";

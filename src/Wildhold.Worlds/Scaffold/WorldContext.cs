@@ -6,7 +6,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>What a world's prop steps share while the scaffold builds it: the scene, the land, one scatter that keeps everything apart, one random sequence, and the ground cover gathered for merging.</summary>
-public sealed class WorldContext
+internal sealed class WorldContext
 {
     /// <summary>Starts a build over a scene.</summary>
     public WorldContext(Scene scene, WorldDescription description)

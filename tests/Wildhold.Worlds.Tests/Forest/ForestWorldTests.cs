@@ -26,7 +26,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
 
         public TestRuntime Runtime { get; }
         public Scene Scene => Runtime.Scene;
-        public TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
+        internal TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
         public void Dispose() => Runtime.Dispose();
     }
 

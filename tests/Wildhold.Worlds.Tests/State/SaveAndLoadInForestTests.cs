@@ -11,6 +11,7 @@ using Wildhold.Game.State;
 using Wildhold.Game.World;
 using Wildhold.Worlds.Catalogue;
 using Wildhold.Worlds.Tests.Inventory;
+using Wildhold.Testing;
 
 namespace Wildhold.Worlds.Tests.State;
 
@@ -88,6 +89,20 @@ public sealed class SaveAndLoadInForestTests : IDisposable
 
         LoadThroughMenu(2);
         AssertSameWorld(saved, CaptureNow());
+    }
+
+    [Fact]
+    public void The_guns_of_a_loaded_game_flash_at_the_restored_hands()
+    {
+        SaveThroughMenu(4);
+        LoadThroughMenu(4);
+        _p.Rt.RunFor(0.5f);
+
+        // The guns are the scene's, the hands the restored rig's: the scene's own rig is switched off for good.
+        var rig = _p.Scene.Find("SaveSystem")!.GetComponent<IS_Gameplay>()!.RestoredPlayer!.Transform;
+        var guns = _p.Scene.Find(DS_RangedWeaponsDatabase.ObjectName)!.GetComponent<DS_RangedWeaponsDatabase>()!.rangedWeapons;
+        Assert.All(guns, gun => Assert.True(gun.weapon!.muzzlePosition is { GameObject.ActiveInHierarchy: true } muzzle && muzzle.IsChildOf(rig)));
+        Assert.DoesNotContain(_p.Rt.Runtime.Log.History, line => line.Message.Contains("muzzle", StringComparison.Ordinal));
     }
 
     [Fact]

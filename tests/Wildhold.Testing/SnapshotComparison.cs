@@ -2,10 +2,10 @@ using System.Collections;
 using System.Reflection;
 using Wildhold.Engine.Scenes;
 
-namespace Wildhold.Worlds.Tests.State;
+namespace Wildhold.Testing;
 
 /// <summary>Compares two world snapshots member by member: places and turns within a tolerance, everything else exactly.</summary>
-internal static class SnapshotComparison
+public static class SnapshotComparison
 {
     private const float Tolerance = 1e-3f;
 

@@ -1,0 +1,69 @@
+using Wildhold.Game.Achievements;
+
+namespace Wildhold.Bench.Play;
+
+/// <summary>What one world's soak saw, and whether it met the goals: nothing thrown, no error line, memory flat, every load its save.</summary>
+public sealed class SoakReport(string scene)
+{
+    private const double MemoryTolerance = 0.10;
+    private const int LinesShown = 3;
+
+    public string Scene { get; } = scene;
+    public List<string> Thrown { get; } = [];
+    public List<string> Mismatches { get; } = [];
+    public List<string> ErrorLines { get; } = [];
+    public HashSet<string> Warnings { get; } = [];
+    public int ExceptionLines { get; private set; }
+    public int WarningLines { get; private set; }
+    public double GameSeconds { get; set; }
+    public long MemoryEarly { get; set; }
+    public long MemoryEnd { get; set; }
+    public int Deaths { get; set; }
+    public int Meals { get; set; }
+    public int Drinks { get; set; }
+    public int Loads { get; set; }
+    public int Nights { get; set; }
+    public int Unstuck { get; set; }
+    public int MostCreatures { get; set; }
+    public GameStatistics? Statistics { get; set; }
+
+    private double? MemoryRatio => MemoryEarly > 0 ? MemoryEnd / (double)MemoryEarly : null;
+
+    public bool GoalsMet => Thrown.Count == 0 && ExceptionLines == 0 && ErrorLines.Count == 0 && Mismatches.Count == 0
+        && (MemoryRatio is not { } r || Math.Abs(r - 1) <= MemoryTolerance);
+
+    /// <summary>Counts the log's error lines; those the runtime wrote for a failed component step are exceptions.</summary>
+    public void ReadLog(string path)
+    {
+        if (!File.Exists(path)) return;
+        foreach (string line in File.ReadLines(path))
+        {
+            if (line.Contains(" [warning] ", StringComparison.Ordinal))
+            {
+                WarningLines++;
+                // Without the time and frame, so the same warning counts once.
+                string text = line[(line.IndexOf(" #", StringComparison.Ordinal) + 2)..];
+                Warnings.Add(text[(text.IndexOf(' ') + 1)..]);
+            }
+            if (!line.Contains(" [error] ", StringComparison.Ordinal)) continue;
+            ErrorLines.Add(line);
+            if (line.Contains(" failed: ", StringComparison.Ordinal)) ExceptionLines++;
+        }
+    }
+
+    public void Print(double wallSeconds)
+    {
+        Console.WriteLine($"{Scene}: {GameSeconds / 60:F0} game minutes in {wallSeconds:F0} s of wall time ({GameSeconds / wallSeconds:F1}x real time) — {(GoalsMet ? "all goals met" : "GOALS MISSED")}");
+        Console.WriteLine($"  exceptions       : {Thrown.Count + ExceptionLines} ({Thrown.Count} thrown out of a frame, {ExceptionLines} caught in a component)");
+        Console.WriteLine($"  error lines      : {ErrorLines.Count} ({WarningLines} warnings)");
+        Console.WriteLine(MemoryRatio is { } ratio
+            ? $"  managed memory   : {MemoryEarly / 1048576.0:F1} MB after 10 game minutes, {MemoryEnd / 1048576.0:F1} MB at the end (ratio {ratio:F3})"
+            : $"  managed memory   : {MemoryEnd / 1048576.0:F1} MB at the end (the run was shorter than 10 game minutes)");
+        Console.WriteLine($"  loads equal saves: {Loads - Mismatches.Count} of {Loads}");
+        var s = Statistics;
+        Console.WriteLine($"  played           : {Deaths} deaths, {Meals} meals, {Drinks} drinks, {Nights} nights, at most {MostCreatures} creatures, {s?.shotsShooted ?? 0} shots, {s?.hitsHitted ?? 0} hits, {s?.zombiesKilled ?? 0} killed, {s?.distanceWalked ?? 0:F0} m walked, {Unstuck} times stuck");
+        foreach (string warning in Warnings.Take(LinesShown * 2)) Console.WriteLine("    warning: " + (warning.Length > 200 ? warning[..200] + "…" : warning));
+        foreach (string line in Thrown.Concat(ErrorLines).Concat(Mismatches).Distinct().Take(LinesShown * 3))
+            Console.WriteLine("    " + (line.Length > 400 ? line[..400] + "…" : line));
+    }
+}
