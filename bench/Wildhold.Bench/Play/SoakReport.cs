@@ -18,6 +18,9 @@ public sealed class SoakReport(string scene)
     public double GameSeconds { get; set; }
     /// <summary>Managed memory after a full collection, at the end of each game minute's save and load.</summary>
     public List<long> MemoryByMinute { get; } = [];
+
+    /// <summary>Creatures in the world after each game minute's load.</summary>
+    public List<int> CreaturesByMinute { get; } = [];
     public int Deaths { get; set; }
     public int Meals { get; set; }
     public int Drinks { get; set; }
@@ -77,6 +80,7 @@ public sealed class SoakReport(string scene)
         Console.WriteLine($"  loads equal saves: {Loads - Mismatches.Count} of {Loads}");
         var s = Statistics;
         Console.WriteLine($"  played           : {Deaths} deaths, {Meals} meals, {Drinks} drinks, {Nights} nights, at most {MostCreatures} creatures, {s?.shotsShooted ?? 0} shots, {s?.hitsHitted ?? 0} hits, {s?.zombiesKilled ?? 0} killed, {s?.distanceWalked ?? 0:F0} m walked, {Unstuck} times stuck");
+        Console.WriteLine($"  creatures        : {string.Join(", ", CreaturesByMinute.Where((_, i) => i % 10 == 9))} after every tenth game minute");
         foreach (string warning in Warnings.Take(LinesShown * 2)) Console.WriteLine("    warning: " + (warning.Length > 200 ? warning[..200] + "…" : warning));
         foreach (string line in Thrown.Concat(ErrorLines).Concat(Mismatches).Distinct().Take(LinesShown * 3))
             Console.WriteLine("    " + (line.Length > 400 ? line[..400] + "…" : line));

@@ -100,6 +100,7 @@ public sealed class SoakRun
                 savedMinute++;
                 SaveAndLoad(savedMinute);
                 _report.MemoryByMinute.Add(GC.GetTotalMemory(forceFullCollection: true));
+                _report.CreaturesByMinute.Add(Scene.FindGameObjectsWithTag(Tags.AI).Count);
             }
         }
         _report.GameSeconds = frames * (double)_step;
