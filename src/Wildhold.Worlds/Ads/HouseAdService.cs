@@ -58,7 +58,7 @@ public sealed class HouseAdService : IAdService
     public bool IsShowing => _showing is { IsDestroyed: false };
 
     /// <summary>The card on the screen, if any.</summary>
-    public HouseAdCard? Showing => IsShowing ? _showing : null;
+    internal HouseAdCard? Showing => IsShowing ? _showing : null;
 
     /// <summary>How many cards have been shown in this process.</summary>
     public int ShownCount { get; private set; }

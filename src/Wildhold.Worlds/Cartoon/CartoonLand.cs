@@ -7,7 +7,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Cartoon;
 
 /// <summary>The cartoon forest's ground: soft round hills in bright greens, a pond in a bowl, a sandy clearing, a level pad for the treehouse, and a ring of taller hills at the edge.</summary>
-public sealed class CartoonLand
+internal sealed class CartoonLand
 {
     /// <summary>Width and depth of the land in metres.</summary>
     public const float Size = 224f;
