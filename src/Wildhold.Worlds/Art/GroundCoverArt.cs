@@ -51,7 +51,10 @@ internal static class GroundCoverArt
         }), keepNormals: true);
     }
 
-    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance.</summary>
+    /// <summary>How far cover that is not kept to the grass distance (reeds, lily pads) is drawn, metres from a patch's edge.</summary>
+    public const float FarCoverDistance = 110f;
+
+    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance, the rest is drawn out to <see cref="FarCoverDistance"/>.</summary>
     public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces, bool nearOnly = true)
     {
         var root = scene.CreateObject(name);
@@ -73,7 +76,9 @@ internal static class GroundCoverArt
                 while (end < list.Count && vertices + list[end].Mesh.Vertices.Length <= Mesh.MaxVertices) vertices += list[end++].Mesh.Vertices.Length;
                 // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
                 var mesh = MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start));
-                scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>().Mesh = mesh;
+                var renderer = scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>();
+                renderer.Mesh = mesh;
+                if (!nearOnly) { renderer.DrawDistance = FarCoverDistance; renderer.FadeLength = PropDistance.FadeLength; }
                 start = end;
             }
         }

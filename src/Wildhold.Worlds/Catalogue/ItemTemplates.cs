@@ -5,6 +5,8 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
 using Wildhold.Game;
 
+using Wildhold.Worlds.Art;
+
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The two templates of every item: the object lying in the world and the object held in the hand.</summary>
@@ -29,7 +31,9 @@ internal static class ItemTemplates
         return new Prefab("Item " + entry.Title, root =>
         {
             root.Tag = Tags.ItemDrop;
-            root.AddComponent<MeshRenderer>().Mesh = lying;
+            var look = root.AddComponent<MeshRenderer>();
+            look.Mesh = lying;
+            PropDistance.Apply(look);
             var box = root.AddComponent<BoxCollider>();
             box.Center = centre;
             box.Size = size;

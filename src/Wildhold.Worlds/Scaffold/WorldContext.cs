@@ -56,7 +56,9 @@ internal sealed class WorldContext
         obj.Transform.Position = new Vector3(spot.X, MathF.Max(min - 0.05f, ground - 0.45f), spot.Y);
         obj.Transform.Rotation = EulerMath.FromEuler(0, (float)Random.NextDouble() * 360, 0);
         obj.Transform.LocalScale = new Vector3(scale);
-        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        PropDistance.Apply(renderer, scale);
         return obj;
     }
 
