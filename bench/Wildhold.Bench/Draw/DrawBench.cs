@@ -17,7 +17,7 @@ public static class DrawBench
 {
     private static int Width = 1280, Height = 720;
 
-    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target.</summary>
+    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH] [--no-weather]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it).</summary>
     public static int Run(string[] args)
     {
         string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
@@ -49,7 +49,7 @@ public static class DrawBench
                 double firstMs = 0;
                 foreach (string name in scenes)
                 {
-                    var (code, ours, bare) = MeasureWorld(name, frames, rounds, samples);
+                    var (code, ours, bare) = MeasureWorld(name, frames, rounds, samples, args.Contains("--no-weather"));
                     if (code != 0) return code;
                     if (name == scenes[0]) firstMs = ours;
                     toFirst[name].Add(ours / firstMs);
@@ -73,7 +73,7 @@ public static class DrawBench
     /// <summary>The scene name that measures every world in turn.</summary>
     public const string AllWorlds = "all";
 
-    private static (int Code, double Ours, double Bare) MeasureWorld(string scene, int frames, int rounds, int samples)
+    private static (int Code, double Ours, double Bare) MeasureWorld(string scene, int frames, int rounds, int samples, bool noWeather)
     {
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-draw-" + Guid.NewGuid().ToString("N"));
         try
@@ -89,6 +89,7 @@ public static class DrawBench
             if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return (2, 0, 0); }
             // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
             if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
+            if (noWeather) runtime.Scene.Find(Wildhold.Worlds.Scaffold.WorldWeather.ObjectName)?.SetActive(false);
             return Measure(runtime, scene, frames, rounds, samples);
         }
         finally
@@ -148,7 +149,7 @@ public static class DrawBench
         Time(Ours, frames);
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, {(samples >= 2 ? $"{target!.Samples}x MSAA" : "no MSAA")}, {gl?.RendererName() ?? Rlgl.GetVersion().ToString()}");
-        Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {allocated:F0} bytes allocated a frame)");
+        Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {renderer.Particles:N0} weather particles, {allocated:F0} bytes allocated a frame)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
         if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, frames, oursMs);

@@ -111,7 +111,7 @@ public sealed class ParticleField : Behaviour
         for (int i = 0; i < _count; i++)
         {
             var p = _positions[i] + step * _speeds[i];
-            _positions[i] = new Vector3(Wrap(p.X, _extent.X), Wrap(p.Y, _extent.Y), Wrap(p.Z, _extent.Z));
+            _positions[i] = new Vector3(WrapStep(p.X, _extent.X), WrapStep(p.Y, _extent.Y), WrapStep(p.Z, _extent.Z));
         }
         // Kept within one turn so the sway stays smooth however long the field runs.
         _swayAngle = (_swayAngle + seconds * SwayRate * MathF.Tau) % MathF.Tau;
@@ -142,9 +142,11 @@ public sealed class ParticleField : Behaviour
         }
     }
 
-    private static float Wrap(float value, float length)
-    {
-        float r = value % length;
-        return r < 0 ? r + length : r;
-    }
+    private static float Wrap(float value, float length) => value - length * MathF.Floor(value / length);
+
+    // A frame's step crosses at most one side of the box: one addition is far cheaper than a division.
+    private static float WrapStep(float value, float length) =>
+        value >= length ? (value - length < length ? value - length : Wrap(value, length))
+        : value < 0 ? (value + length >= 0 ? value + length : Wrap(value, length))
+        : value;
 }

@@ -126,4 +126,20 @@ public sealed class ControlsPageTests : IDisposable
         Rebind("Fire1", desktop: true, () => _rt.PressKey("k"));
         Assert.Equal("Fire1 = mouse:left", Binding("Fire1").ToString());
     }
+
+    [Fact]
+    public void The_controller_button_that_chose_a_binding_counts_only_once_pressed_again()
+    {
+        var a = InputControl.ForPad(GamepadButton.A);
+        _rt.Input.Scripted.HoldControl(a);   // A pressed the binding's button and is still down
+        _rt.Step();
+        _page.BeginRebind("Jump", desktop: false);
+        _rt.Step(3);
+        Assert.True(_page.IsCapturing);
+        _rt.Input.Scripted.ReleaseControl(a);
+        _rt.Step();
+        _rt.Input.Scripted.PressControl(InputControl.ForPad(GamepadButton.Y));
+        _rt.Step(2);
+        Assert.Equal("Jump = key:space, pad:y", Binding("Jump").ToString());
+    }
 }
