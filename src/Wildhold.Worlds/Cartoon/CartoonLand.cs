@@ -130,14 +130,7 @@ internal sealed class CartoonLand
         return level - 0.2f;
     }
 
-    private Color[,] Paint()
-    {
-        var colors = new Color[Terrain.SamplesX, Terrain.SamplesZ];
-        for (int z = 0; z < Terrain.SamplesZ; z++)
-        for (int x = 0; x < Terrain.SamplesX; x++)
-            colors[x, z] = GroundColor(Terrain.SamplePosition(x, z), TerrainShaping.SampleSlope(Terrain, x, z));
-        return colors;
-    }
+    private Color[,] Paint() => TerrainShaping.Paint(Terrain, seed: 0, jitter: 0f, GroundColor);
 
     // Broad flat patches of colour with crisp edges, as a picture book paints them.
     private Color GroundColor(Vector3 at, float slope)
