@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Wildhold.Desktop;
 
 /// <summary>Reads the desktop host's command line.</summary>
-public static class CommandLine
+internal static class CommandLine
 {
     private const int MaxWindowSide = 16384;
 

@@ -1,7 +1,7 @@
 namespace Wildhold.Desktop;
 
 /// <summary>The outcome of reading the command line: options, or what was wrong with it.</summary>
-public sealed record CommandLineResult(DesktopOptions? Options, string? Error)
+internal sealed record CommandLineResult(DesktopOptions? Options, string? Error)
 {
     /// <summary>A command line that made sense.</summary>
     public static CommandLineResult Ok(DesktopOptions options) => new(options, null);

@@ -13,7 +13,7 @@ namespace Wildhold.Desktop;
 
 /// <summary>The window and its loop: input in, one engine frame, the scene, the UI and the screen pass drawn, sound out, screenshots written.</summary>
 /// <remarks>The graphics settings are applied as they change: the frame cap and vertical sync to the window, anti-aliasing to the scene's offscreen target.</remarks>
-public sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable
 {
     private const int TargetFps = 60;
     private const int FallbackMonitorRate = 60;

@@ -1,7 +1,7 @@
 namespace Wildhold.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-public sealed record DesktopOptions
+internal sealed record DesktopOptions
 {
     /// <summary>The scene to open; null opens the default one.</summary>
     public string? Scene { get; init; }

@@ -4,7 +4,7 @@ namespace Wildhold.Desktop;
 
 /// <summary>Tells whether a window can be opened at all; on Linux, opening one without a reachable X display crashes the process outright.</summary>
 /// <remarks>The Raylib build the game ships with talks to X11 only; Wayland desktops serve it through XWayland, which sets DISPLAY.</remarks>
-public static class DisplayCheck
+internal static class DisplayCheck
 {
     private const string VirtualScreenHint =
         "Run Wildhold on an X or Wayland desktop, or under a virtual screen: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Wildhold.Desktop";

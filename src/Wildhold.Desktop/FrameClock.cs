@@ -5,7 +5,7 @@ namespace Wildhold.Desktop;
 /// carry a scene's load (building it, uploading its meshes, its first start steps) count as one
 /// ordinary frame each, so a new world does not begin with a burst of catch-up physics steps.
 /// </summary>
-public sealed class FrameClock
+internal sealed class FrameClock
 {
     /// <summary>The length a frame that follows a load counts as.</summary>
     public const float SettledFrame = 1f / 60;

@@ -13,7 +13,7 @@ namespace Wildhold.Desktop;
 /// behaviour's frame hooks, and the physics library's step on a throwaway world of its own. Without
 /// it the first shown frames of a world pay for the compiler (well over 33 ms on a slow machine).
 /// </summary>
-public static class JitWarmUp
+internal static class JitWarmUp
 {
     private static readonly string[] Hooks = ["Awake", "Start", "Update", "FixedUpdate", "LateUpdate", "OnEnable"];
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;

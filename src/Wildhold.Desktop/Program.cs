@@ -6,7 +6,7 @@ using Wildhold.Worlds.Ads;
 namespace Wildhold.Desktop;
 
 /// <summary>The game's executable: reads the command line, checks for a display and runs the desktop host.</summary>
-public static class Program
+internal static class Program
 {
     /// <summary>Runs the game; exit code 0 on a normal end, 1 when no window can be opened, 2 for a bad command line.</summary>
     public static int Main(string[] args)

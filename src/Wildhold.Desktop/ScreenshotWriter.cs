@@ -4,7 +4,7 @@ using Wildhold.Engine.Storage;
 namespace Wildhold.Desktop;
 
 /// <summary>Writes what has been drawn so far this frame to a PNG file.</summary>
-public static class ScreenshotWriter
+internal static class ScreenshotWriter
 {
     /// <summary>Reads the back buffer and writes it as a PNG to a path through the given file operations (folders are created); call before the frame is shown.</summary>
     public static unsafe void Write(string path, FileOperations files)

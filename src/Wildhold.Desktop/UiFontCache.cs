@@ -11,7 +11,7 @@ namespace Wildhold.Desktop;
 /// in one frame only (text that grows with an opening window) is drawn scaled from the nearest
 /// atlas held; a size still asked for the next frame gets its own, one new atlas a frame.
 /// </remarks>
-public sealed class UiFontCache : IDisposable
+internal sealed class UiFontCache : IDisposable
 {
     /// <summary>The most atlases kept at once.</summary>
     public const int MaxAtlases = 32;

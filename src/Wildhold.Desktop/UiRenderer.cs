@@ -19,7 +19,7 @@ namespace Wildhold.Desktop;
 /// (the same lines and advances the game measures) and each glyph is drawn from an atlas of the
 /// label's on-screen pixel size.
 /// </remarks>
-public sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IDisposable
 {
     private const int RoundSegments = 8;
     private static readonly EngineColor SelectionColor = new(1f, 0.82f, 0.3f, 0.95f);

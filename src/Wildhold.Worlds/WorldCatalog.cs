@@ -16,7 +16,7 @@ public static class WorldCatalog
     public const string DefaultScene = SceneNames.StartMenu;
 
     /// <summary>The playable worlds: each describes itself afresh for every build, and the scaffold builds it under its scene name.</summary>
-    public static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
+    internal static readonly IReadOnlyList<(string SceneName, Func<WorldDescription> Describe)> Worlds =
     [
         (ForestWorld.SceneName, ForestWorld.Describe),
         (WinterWorld.SceneName, WinterWorld.Describe),

@@ -1,7 +1,7 @@
 namespace Wildhold.Desktop.Audio;
 
 /// <summary>How loud a positioned sound is at a distance from the listener: full within a few metres, then falling off with distance, silent far away.</summary>
-public static class DistanceAttenuation
+internal static class DistanceAttenuation
 {
     /// <summary>Within this distance a sound plays at full volume.</summary>
     public const float FullVolumeDistance = 4f;

@@ -7,7 +7,7 @@ namespace Wildhold.Desktop.Audio;
 
 /// <summary>Plays clips on the sound card through Raylib: one sound per clip with a few aliases so a clip can overlap itself, looping by restart, and positioned sounds fading with distance from the listener.</summary>
 /// <remarks>Create only once the audio device is ready; call <see cref="Update"/> once per frame.</remarks>
-public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
+internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     private const int VoicesPerClip = 8;
     private const int SweepEveryFrames = 600;

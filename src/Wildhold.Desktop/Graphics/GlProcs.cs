@@ -6,7 +6,7 @@ namespace Wildhold.Desktop.Graphics;
 /// The few OpenGL 3 entry points the multisampled scene target needs and Raylib does not wrap,
 /// looked up from the system's GL library for the current context.
 /// </summary>
-public sealed unsafe class GlProcs
+internal sealed unsafe class GlProcs
 {
     private GlProcs() { }
 

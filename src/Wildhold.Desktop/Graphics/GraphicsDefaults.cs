@@ -3,7 +3,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Desktop.Graphics;
 
 /// <summary>The graphics values a machine starts with, chosen from what its renderer is and how fast it drew a test load.</summary>
-public readonly record struct GraphicsDefaults(int AntiAliasing, int GrassDistance, int FrameCap, int VerticalSync)
+internal readonly record struct GraphicsDefaults(int AntiAliasing, int GrassDistance, int FrameCap, int VerticalSync)
 {
     /// <summary>A test frame at or under this many milliseconds affords 4× anti-aliasing and far grass.</summary>
     public const double FastFrameMs = 2.0;

@@ -6,7 +6,7 @@ namespace Wildhold.Desktop.Graphics;
 
 /// <summary>A short measurement of the window's renderer at first start: its name, and how long it takes to draw a fixed load of lit triangles.</summary>
 /// <remarks>Runs in an open window without a frame cap; takes a fraction of a second.</remarks>
-public static class GraphicsProbe
+internal static class GraphicsProbe
 {
     private const int WarmFrames = 3;
     private const int TimedFrames = 10;

@@ -7,7 +7,7 @@ namespace Wildhold.Desktop.Graphics;
 /// resolved onto the window, so anti-aliasing can be switched while the game runs (the window's own
 /// buffer is made once, without samples). The UI is drawn on the window afterwards, unsampled.
 /// </summary>
-public sealed unsafe class MultisampleTarget : IDisposable
+internal sealed unsafe class MultisampleTarget : IDisposable
 {
     private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
     private const uint GlRenderbuffer = 0x8D41, GlRgba8 = 0x8058, GlDepth24Stencil8 = 0x88F0;

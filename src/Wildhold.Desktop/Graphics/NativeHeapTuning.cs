@@ -8,7 +8,7 @@ namespace Wildhold.Desktop.Graphics;
 /// settings each frame then pays for fresh pages (a busy window such as the inventory spent about
 /// half its drawing time in page faults).
 /// </summary>
-public static partial class NativeHeapTuning
+internal static partial class NativeHeapTuning
 {
     private const int TrimThreshold = -1, TopPad = -2, MmapThreshold = -3;
     private const int KeptBytes = 512 << 20, PadBytes = 128 << 20;

@@ -7,7 +7,7 @@ using RaylibPadButton = Raylib_cs.GamepadButton;
 namespace Wildhold.Desktop.Input;
 
 /// <summary>Which Raylib key, mouse button and controller button stands for each of the engine's.</summary>
-public static class KeyMap
+internal static class KeyMap
 {
     // Before the tables: static initializers run in the order they are written.
     /// <summary>Every engine key, in enum order.</summary>

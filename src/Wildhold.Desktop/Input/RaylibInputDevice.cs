@@ -11,7 +11,7 @@ namespace Wildhold.Desktop.Input;
 /// Raylib's desktop backend has no real touch input (its touch points mirror the mouse), so no
 /// touches are reported; the touch layer lets the mouse act as a finger by itself.
 /// </remarks>
-public sealed class RaylibInputDevice : IInputDevice
+internal sealed class RaylibInputDevice : IInputDevice
 {
     private const int Pad = 0;
     private readonly List<KeyboardKey> _queued = new();

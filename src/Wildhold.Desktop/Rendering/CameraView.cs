@@ -12,7 +12,7 @@ namespace Wildhold.Desktop.Rendering;
 /// A face wound clockwise seen from the front therefore stays clockwise on screen; the mesh upload
 /// reverses the winding so OpenGL's counter-clockwise front faces match.
 /// </remarks>
-public readonly struct CameraView
+internal readonly struct CameraView
 {
     private CameraView(Vector3 position, Quaternion rotation, float fieldOfView, float aspect, float near, float far)
     {

@@ -1,7 +1,7 @@
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>The GL buffers of one engine mesh and its per-instance buffer.</summary>
-public sealed class GpuMesh
+internal sealed class GpuMesh
 {
     /// <summary>Vertex array object.</summary>
     public uint Vao;

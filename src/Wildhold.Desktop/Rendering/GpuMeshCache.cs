@@ -7,7 +7,7 @@ using Texture = Wildhold.Engine.Rendering.Texture;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>Engine meshes on the GPU: uploaded on first draw, re-uploaded when their version changes, freed once the game drops them.</summary>
-public sealed class GpuMeshCache : IDisposable
+internal sealed class GpuMeshCache : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;

@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>The per-instance record the lit shader reads: a local-to-world matrix and a tint, 20 floats.</summary>
-public static class InstanceData
+internal static class InstanceData
 {
     /// <summary>Floats per instance.</summary>
     public const int Floats = 20;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>The one shader every mesh is drawn with: instanced transforms and tints, a directional sun, hemispheric ambient light, an optional texture and linear fog.</summary>
-public sealed class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
         #version 330

@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>Turns the particle fields a camera sees into one instanced draw each: every particle's copy nearest the eye, turned to face it and left out where it lies outside the view or right before the eye.</summary>
-public sealed class ParticleBatch
+internal sealed class ParticleBatch
 {
     // A flake just before the eye would fill a good part of the view: such near ones are left out.
     private const float NearestShown = 2.5f;

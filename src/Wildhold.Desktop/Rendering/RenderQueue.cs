@@ -10,7 +10,7 @@ namespace Wildhold.Desktop.Rendering;
 /// near. A renderer beyond its draw distance is left out, and one far enough away gives its far
 /// form instead of its mesh.
 /// </summary>
-public sealed class RenderQueue
+internal sealed class RenderQueue
 {
     // A group unused this long is dropped, so meshes of an unloaded scene are not kept alive.
     private const int IdleFramesBeforeDrop = 120;

@@ -8,7 +8,7 @@ namespace Wildhold.Desktop.Rendering;
 
 /// <summary>Draws a scene as its main camera sees it: the sky, then every visible mesh through the lighting and fog shader, instanced by mesh.</summary>
 /// <remarks>Needs the window's GL context; call <see cref="Draw"/> between BeginDrawing and EndDrawing.</remarks>
-public sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private const int SweepEveryFrames = 600;
     private readonly LitShader _lit;

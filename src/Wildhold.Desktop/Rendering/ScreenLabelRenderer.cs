@@ -6,7 +6,7 @@ using Font = Raylib_cs.Font;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>Draws the labels of the immediate-mode screen pass: each line of text aligned inside its rectangle.</summary>
-public sealed class ScreenLabelRenderer
+internal sealed class ScreenLabelRenderer
 {
     private const int DefaultFontSize = 14;
     private readonly Func<int, Font> _fontFor;

@@ -9,7 +9,7 @@ namespace Wildhold.Desktop.Rendering;
 /// One triangle covers the view at the far plane and is drawn after the opaque meshes, so the depth
 /// test leaves out every pixel they cover and only open sky is shaded.
 /// </remarks>
-public sealed class SkyShader : IDisposable
+internal sealed class SkyShader : IDisposable
 {
     private const int GlFloat = 0x1406;
 

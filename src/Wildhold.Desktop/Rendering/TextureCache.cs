@@ -5,7 +5,7 @@ namespace Wildhold.Desktop.Rendering;
 
 /// <summary>Engine textures on the GPU, uploaded on first use and again whenever their pixels change; shared by the scene and UI renderers.</summary>
 /// <remarks>Needs the window's GL context: create, use and dispose it between the window opening and closing.</remarks>
-public sealed class TextureCache : IDisposable
+internal sealed class TextureCache : IDisposable
 {
     private readonly WeakGpuCache<EngineTexture, Entry> _cache = new(static e => Rlgl.UnloadTexture(e.Texture.Id));
 

@@ -3,7 +3,7 @@ using System.Text;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>A reusable NUL-terminated UTF-8 buffer, so text can reach Raylib every frame without allocating.</summary>
-public sealed class Utf8Text
+internal sealed class Utf8Text
 {
     private byte[] _bytes = new byte[256];
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Wildhold.Desktop.Rendering;
 
 /// <summary>The six planes bounding what a camera sees; spheres wholly outside one plane are skipped.</summary>
-public readonly struct ViewVolume
+internal readonly struct ViewVolume
 {
     private readonly Plane _left, _right, _bottom, _top, _near, _far;
 

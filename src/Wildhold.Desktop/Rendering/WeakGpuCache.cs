@@ -7,7 +7,7 @@ namespace Wildhold.Desktop.Rendering;
 /// never says when a mesh or texture is dropped, so <see cref="Sweep"/> frees the copies whose
 /// originals the garbage collector has taken.
 /// </summary>
-public sealed class WeakGpuCache<TKey, TEntry> where TKey : class where TEntry : class
+internal sealed class WeakGpuCache<TKey, TEntry> where TKey : class where TEntry : class
 {
     private readonly ConditionalWeakTable<TKey, TEntry> _lookup = new();
     private readonly List<(WeakReference<TKey> Key, TEntry Entry)> _all = new();

@@ -642,15 +642,12 @@ internal sealed class NrbfReadSession : IDisposable
             ? parsed
             : throw Malformed($"{what} {LogText.Quote(name)} is not a type name");
 
-    // Pointers and references name no type an object can be of.
+    // Pointers and references name no type an object (or an array's element) can be of; what a
+    // generic type is made of is the platform's concern, as the decoder of the format has it.
     private static bool IsPlain(TypeName name)
     {
         if (name.IsPointer || name.IsByRef) return false;
-        if (name.IsArray) return IsPlain(name.GetElementType());
-        if (!name.IsConstructedGenericType) return true;
-        foreach (var argument in name.GetGenericArguments())
-            if (!IsPlain(argument)) return false;
-        return true;
+        return !name.IsArray || IsPlain(name.GetElementType());
     }
 
     private SaveFormatException UnknownClass(int id, int name) => id == _rootId

@@ -8,7 +8,7 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Worlds.Ads;
 
 /// <summary>One house-ad card on the screen: counts down in real time (time may be stopped behind it), offers a skip after a few seconds, and reports how it ended once.</summary>
-public sealed class HouseAdCard : Behaviour
+internal sealed class HouseAdCard : Behaviour
 {
     /// <summary>Draw order: above every window and menu.</summary>
     public const int SortOrder = 1000;

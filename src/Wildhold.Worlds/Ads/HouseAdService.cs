@@ -11,6 +11,9 @@ namespace Wildhold.Worlds.Ads;
 /// the "user" record allows behavioural targeting ("nonbehavioral" = "false"), cards follow one fixed
 /// rotation; with it, cards about the world being played are passed over. Only the game identifier
 /// and the two placements of <see cref="ServiceSettings"/> are known; any other shows nothing.
+/// Like the ad networks it stands in for, it caps how often the video placement has a card ready, so
+/// pausing twice in a minute does not put a card in front of the player twice; a rewarded card, which
+/// the player asks for, is always ready.
 /// </remarks>
 public sealed class HouseAdService : IAdService
 {
@@ -22,6 +25,9 @@ public sealed class HouseAdService : IAdService
 
     /// <summary>Seconds before the skip button appears.</summary>
     public const float SkipAfterSeconds = 3f;
+
+    /// <summary>Real seconds after a video card starts before the video placement has another ready.</summary>
+    public const float VideoInterval = 180f;
 
     private static readonly HouseAdCardContent[] Cards =
     [
@@ -37,6 +43,7 @@ public sealed class HouseAdService : IAdService
     private readonly Dictionary<(string Category, string Key), string> _consent = new();
     private HouseAdCard? _showing;
     private int _nextCard;
+    private double _nextVideoAt = double.NegativeInfinity;
 
     /// <summary>Creates the service for a runtime; it shows its cards in whatever scene is current.</summary>
     public HouseAdService(Runtime runtime) => _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
@@ -51,7 +58,7 @@ public sealed class HouseAdService : IAdService
     public bool IsShowing => _showing is { IsDestroyed: false };
 
     /// <summary>The card on the screen, if any.</summary>
-    public HouseAdCard? Showing => IsShowing ? _showing : null;
+    internal HouseAdCard? Showing => IsShowing ? _showing : null;
 
     /// <summary>How many cards have been shown in this process.</summary>
     public int ShownCount { get; private set; }
@@ -74,7 +81,9 @@ public sealed class HouseAdService : IAdService
     }
 
     /// <inheritdoc />
-    public bool IsReady(string placementId) => IsInitialized && !IsShowing && IsPlacement(placementId);
+    public bool IsReady(string placementId) =>
+        IsInitialized && !IsShowing && IsPlacement(placementId)
+        && (placementId != ServiceSettings.VideoPlacement || _runtime.Time.UnscaledTimeSinceStart >= _nextVideoAt);
 
     /// <inheritdoc />
     public void Show(string placementId, Action<AdShowResult>? onResult = null)
@@ -85,6 +94,7 @@ public sealed class HouseAdService : IAdService
             return;
         }
         bool rewarded = placementId == ServiceSettings.RewardedVideoPlacement;
+        if (!rewarded) _nextVideoAt = _runtime.Time.UnscaledTimeSinceStart + VideoInterval;
         _showing = HouseAdCard.Create(_runtime.Scene, NextCard(), rewarded ? RewardedSeconds : VideoSeconds, SkipAfterSeconds, rewarded, onResult);
         ShownCount++;
     }

@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Ads;
 
 /// <summary>The identifiers the game gives its services: the house-ad service's game and placements, and the store pages of both editions.</summary>
-public static class ServiceSettings
+internal static class ServiceSettings
 {
     /// <summary>The game identifier the house-ad service knows this game by.</summary>
     public const string AdsGameId = "wildhold-house-ads";

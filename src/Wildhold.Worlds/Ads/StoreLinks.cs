@@ -1,4 +1,4 @@
 namespace Wildhold.Worlds.Ads;
 
 /// <summary>The four store pages one edition's link buttons open.</summary>
-public sealed record StoreLinks(string Rate, string MoreGames, string Ondrel, string Mirvak);
+internal sealed record StoreLinks(string Rate, string MoreGames, string Ondrel, string Mirvak);

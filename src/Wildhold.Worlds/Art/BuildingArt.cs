@@ -6,7 +6,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Low-poly buildings standing on their origin (floor level), front toward −Z.</summary>
-public static class BuildingArt
+internal static class BuildingArt
 {
     private static readonly Color Log = new(0.52f, 0.36f, 0.22f);
     private static readonly Color LogDark = new(0.4f, 0.27f, 0.16f);

@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>A low-poly cloud: a row of squashed puffs merged into one mesh, white on top and shaded underneath.</summary>
-public static class CloudArt
+internal static class CloudArt
 {
     /// <summary>Makes a cloud of five puffs whose sizes and offsets come from <paramref name="random"/>.</summary>
     public static Mesh Cloud(Random random, Color shade)

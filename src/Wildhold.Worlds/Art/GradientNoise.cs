@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Seeded 2D gradient noise (smooth hills from a lattice of random slopes) and its fractal sum.</summary>
-public sealed class GradientNoise
+internal sealed class GradientNoise
 {
     private const int Size = 256;
     private readonly int[] _permutation = new int[Size * 2];

@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Grass tufts and meadow flowers, merged per patch of ground into a few meshes so thousands of them cost a handful of objects, drawn only near the player.</summary>
-public static class GroundCoverArt
+internal static class GroundCoverArt
 {
     /// <summary>Metres along the side of one merged patch: small enough that patches beyond the grass distance are skipped whole.</summary>
     public const float PatchSize = 16f;
@@ -51,7 +51,10 @@ public static class GroundCoverArt
         }), keepNormals: true);
     }
 
-    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance.</summary>
+    /// <summary>How far cover that is not kept to the grass distance (reeds, lily pads) is drawn, metres from a patch's edge.</summary>
+    public const float FarCoverDistance = 110f;
+
+    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance, the rest is drawn out to <see cref="FarCoverDistance"/>.</summary>
     public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces, bool nearOnly = true)
     {
         var root = scene.CreateObject(name);
@@ -73,7 +76,9 @@ public static class GroundCoverArt
                 while (end < list.Count && vertices + list[end].Mesh.Vertices.Length <= Mesh.MaxVertices) vertices += list[end++].Mesh.Vertices.Length;
                 // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
                 var mesh = MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start));
-                scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>().Mesh = mesh;
+                var renderer = scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>();
+                renderer.Mesh = mesh;
+                if (!nearOnly) { renderer.DrawDistance = FarCoverDistance; renderer.FadeLength = PropDistance.FadeLength; }
                 start = end;
             }
         }

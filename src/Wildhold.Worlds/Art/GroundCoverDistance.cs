@@ -4,7 +4,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Keeps the ground cover under its object drawn out to the player's grass distance, thinning out over the last third of it, and follows the setting when it changes.</summary>
-public sealed class GroundCoverDistance : Behaviour
+internal sealed class GroundCoverDistance : Behaviour
 {
     /// <summary>The share of the distance over which the cover thins out.</summary>
     public const float FadeShare = 1f / 3;

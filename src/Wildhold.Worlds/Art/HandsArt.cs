@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>The player's own right forearm and fist, seen in the lower right of the view; made once per process.</summary>
-public static class HandsArt
+internal static class HandsArt
 {
     private static readonly Color Skin = new(0.86f, 0.66f, 0.52f);
     private static readonly Color Sleeve = new(0.27f, 0.33f, 0.24f);

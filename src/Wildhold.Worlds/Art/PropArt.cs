@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Low-poly ground props standing on their origin: bushes and mossy rocks.</summary>
-public static class PropArt
+internal static class PropArt
 {
     private static readonly Color BushLeaves = new(0.27f, 0.47f, 0.18f);
     private static readonly Color Berry = new(0.62f, 0.1f, 0.16f);

@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>The solid shapes props and buildings are given: boxes for walls and decks, upright capsules for trunks.</summary>
-public static class PropColliders
+internal static class PropColliders
 {
     /// <summary>A solid box in the object's own space.</summary>
     public static BoxCollider Box(GameObject obj, Vector3 centre, Vector3 size)

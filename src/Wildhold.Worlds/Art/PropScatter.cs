@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Places props at random over an area, keeping a minimum spacing between everything placed through it.</summary>
-public sealed class PropScatter
+internal sealed class PropScatter
 {
     private const float BucketSize = 4f;
     private readonly Dictionary<(int, int), List<(Vector2 At, float Radius)>> _buckets = new();

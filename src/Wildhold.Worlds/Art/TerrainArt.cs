@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>Turns a terrain grid into scene objects: one renderer per chunk under a root that carries the grid and its collider.</summary>
-public static class TerrainArt
+internal static class TerrainArt
 {
     /// <summary>Cells along a chunk's side: small enough for the host to skip chunks out of view.</summary>
     public const int CellsPerChunk = 32;

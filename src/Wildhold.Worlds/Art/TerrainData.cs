@@ -5,7 +5,7 @@ namespace Wildhold.Worlds.Art;
 
 /// <summary>A terrain's heightfield placed in the world: sample (0, 0) at <see cref="Origin"/>, read back exactly as the drawn triangles lie.</summary>
 /// <remarks>Shape the heights before the mesh and colliders are made from them.</remarks>
-public sealed class TerrainData
+internal sealed class TerrainData
 {
     /// <summary>Wraps a grid of at least 2×2 samples, [x, z]; the heights are relative to <paramref name="origin"/>.Y.</summary>
     public TerrainData(float[,] heights, float cellSize, Vector3 origin)

@@ -5,7 +5,7 @@ namespace Wildhold.Worlds.Art;
 
 /// <summary>Low-poly tree meshes standing on their origin: birch, oak and pine, each in variants picked by a seed, each with a far form of the same outline and fewer faces.</summary>
 /// <remarks>Corners are shared between faces, so the host transforms each once; the far form drops the small parts and rounds its crowns more coarsely.</remarks>
-public static class TreeArt
+internal static class TreeArt
 {
     /// <summary>From this distance on a tree is drawn in its far form.</summary>
     public const float FarDistance = 60f;

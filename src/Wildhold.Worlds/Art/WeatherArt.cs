@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Art;
 
 /// <summary>The shapes of what the weather carries through the air: flat, one metre across, seen from both sides, lit as if from above so they dim with the day.</summary>
-public static class WeatherArt
+internal static class WeatherArt
 {
     /// <summary>A snowflake: a six-pointed flat disc.</summary>
     public static Mesh Flake() => Flat("Snowflake", 6, 0.5f);

@@ -152,12 +152,7 @@ internal static class CartoonArt
         AddBox(treehouse, new Vector3(0, deck + 1.1f, 1.0f), new Vector3(3.2f, 2.2f, 2.6f));
     }
 
-    private static void AddBox(GameObject obj, Vector3 centre, Vector3 size)
-    {
-        var box = obj.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = size;
-    }
+    private static void AddBox(GameObject obj, Vector3 centre, Vector3 size) => PropColliders.Box(obj, centre, size);
 
     private static Quaternion Turn(Random random) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * MathF.Tau);
 }

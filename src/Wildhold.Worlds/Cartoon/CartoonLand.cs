@@ -7,7 +7,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Cartoon;
 
 /// <summary>The cartoon forest's ground: soft round hills in bright greens, a pond in a bowl, a sandy clearing, a level pad for the treehouse, and a ring of taller hills at the edge.</summary>
-public sealed class CartoonLand
+internal sealed class CartoonLand
 {
     /// <summary>Width and depth of the land in metres.</summary>
     public const float Size = 224f;
@@ -130,14 +130,7 @@ public sealed class CartoonLand
         return level - 0.2f;
     }
 
-    private Color[,] Paint()
-    {
-        var colors = new Color[Terrain.SamplesX, Terrain.SamplesZ];
-        for (int z = 0; z < Terrain.SamplesZ; z++)
-        for (int x = 0; x < Terrain.SamplesX; x++)
-            colors[x, z] = GroundColor(Terrain.SamplePosition(x, z), TerrainShaping.SampleSlope(Terrain, x, z));
-        return colors;
-    }
+    private Color[,] Paint() => TerrainShaping.Paint(Terrain, seed: 0, jitter: 0f, GroundColor);
 
     // Broad flat patches of colour with crisp edges, as a picture book paints them.
     private Color GroundColor(Vector3 at, float slope)

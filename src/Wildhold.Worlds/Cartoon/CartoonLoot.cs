@@ -5,7 +5,7 @@ using static Wildhold.Worlds.Catalogue.ItemIds;
 namespace Wildhold.Worlds.Cartoon;
 
 /// <summary>What lies about the cartoon forest, and its chests: food everywhere, tools by the treehouse, the one gun stash among the mushrooms.</summary>
-public static class CartoonLoot
+internal static class CartoonLoot
 {
     /// <summary>The seed of where the loot lands.</summary>
     public const int Seed = 4242;

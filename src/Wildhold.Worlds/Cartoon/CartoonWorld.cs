@@ -10,7 +10,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Cartoon;
 
 /// <summary>The cartoon low-poly forest: soft bright hills of lollipop trees and giant mushrooms under a pastel sky, a pond, a sandy clearing and a treehouse with a ladder.</summary>
-public static class CartoonWorld
+internal static class CartoonWorld
 {
     /// <summary>The scene name the cartoon forest is registered under.</summary>
     public const string SceneName = SceneNames.CartoonLowPolyForest_NewGame;

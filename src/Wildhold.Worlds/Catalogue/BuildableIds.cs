@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Buildable IDs: indices into both template lists of the buildables database.</summary>
-public static class BuildableIds
+internal static class BuildableIds
 {
     public const int WoodenFoundation = 0;
     public const int WoodenWall = 1;

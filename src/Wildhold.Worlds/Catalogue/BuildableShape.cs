@@ -9,4 +9,4 @@ namespace Wildhold.Worlds.Catalogue;
 /// <param name="Footprint">The size of the solid box it fills, standing on its origin.</param>
 /// <param name="FootprintLift">How far the preview's trigger starts above the ground, so the surface it stands on never blocks it.</param>
 /// <param name="Extras">Adds further parts to the real template (a ladder's climbing volume), or null.</param>
-public sealed record BuildableShape(Func<Mesh> Mesh, Vector3 Footprint, float FootprintLift, Action<GameObject>? Extras = null);
+internal sealed record BuildableShape(Func<Mesh> Mesh, Vector3 Footprint, float FootprintLift, Action<GameObject>? Extras = null);

@@ -9,7 +9,7 @@ using static Wildhold.Engine.Rendering.MeshBuilder;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The chest every world stands about and restores saved chests from: a nine-slot wooden chest that does not move.</summary>
-public static class ChestTemplate
+internal static class ChestTemplate
 {
     /// <summary>The chest kind whose contents show in the nine-slot window.</summary>
     public const int NineSlots = 1;

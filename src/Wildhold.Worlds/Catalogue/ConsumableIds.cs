@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Consumable IDs: the effect numbers of the consumables handler.</summary>
-public static class ConsumableIds
+internal static class ConsumableIds
 {
     public const int WaterBottle = 0;
     public const int CookedMeat = 1;

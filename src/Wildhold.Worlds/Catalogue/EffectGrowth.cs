@@ -4,7 +4,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Grows a short effect from a little under its size to a little over it through its life, so hits burst instead of standing still.</summary>
-public sealed class EffectGrowth : Behaviour
+internal sealed class EffectGrowth : Behaviour
 {
     /// <summary>The effect's lifetime, seconds.</summary>
     public float Seconds = 0.3f;

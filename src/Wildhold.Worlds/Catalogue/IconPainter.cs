@@ -5,7 +5,7 @@ namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Paints small anti-aliased icons in code: circles, boxes, strokes and polygons blended over each other, then a dark rim.</summary>
 /// <remarks>Coordinates are pixels from the top left, as texture rows are stored.</remarks>
-public sealed class IconPainter
+internal sealed class IconPainter
 {
     private const int Samples = 4;
     private readonly Vector4[] _pixels;

@@ -7,7 +7,7 @@ using Wildhold.Worlds.Templates;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The item catalogue shared by every world, in ID order.</summary>
-public static class ItemCatalogue
+internal static class ItemCatalogue
 {
     /// <summary>Every item with its texts, kind, handler index, icon, model and, for a buildable, what it places; entry i has ID i.</summary>
     public static readonly IReadOnlyList<ItemEntry> Entries =

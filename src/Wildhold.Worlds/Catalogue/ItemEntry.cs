@@ -11,7 +11,7 @@ namespace Wildhold.Worlds.Catalogue;
 /// <param name="Icon">Paints the 64-pixel icon.</param>
 /// <param name="Model">Adds the parts of its low-poly model (metres, upright, tools pointing along +Z).</param>
 /// <param name="Building">What a buildable places; null for every other kind.</param>
-public sealed record ItemEntry(
+internal sealed record ItemEntry(
     int Id,
     string Title,
     string Description,

@@ -3,7 +3,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Draws the icon of every catalogue item and the empty-slot icon, 64 pixels square.</summary>
-public static class ItemIcons
+internal static class ItemIcons
 {
     private static readonly Color WoodDark = Color.FromHex(0x6B4423), WoodMid = Color.FromHex(0x8B5A2B), WoodLight = Color.FromHex(0xC19A6B), WoodPale = Color.FromHex(0xDDBB88);
     private static readonly Color Steel = Color.FromHex(0x9AA3AD), SteelDark = Color.FromHex(0x5A6168), SteelLight = Color.FromHex(0xC8D0D8), Gunmetal = Color.FromHex(0x3A3F45);

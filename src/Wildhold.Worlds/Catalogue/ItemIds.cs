@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Item IDs: each is the item's index in the catalogue, so saved games depend on this order never changing.</summary>
-public static class ItemIds
+internal static class ItemIds
 {
     // Materials (plain items)
     public const int Wood = 0;

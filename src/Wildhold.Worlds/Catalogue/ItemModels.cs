@@ -5,7 +5,7 @@ using static Wildhold.Engine.Rendering.MeshBuilder;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The low-poly model of every catalogue item, in metres, upright, with tools and guns pointing along +Z.</summary>
-public static class ItemModels
+internal static class ItemModels
 {
     private static readonly Color WoodDark = Color.FromHex(0x6B4423), WoodMid = Color.FromHex(0x8B5A2B), WoodLight = Color.FromHex(0xC19A6B);
     private static readonly Color Steel = Color.FromHex(0x9AA3AD), SteelDark = Color.FromHex(0x5A6168), Gunmetal = Color.FromHex(0x3A3F45);

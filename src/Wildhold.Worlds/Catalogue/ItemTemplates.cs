@@ -5,10 +5,12 @@ using Wildhold.Engine.Scenes;
 using Wildhold.Game.Items;
 using Wildhold.Game;
 
+using Wildhold.Worlds.Art;
+
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The two templates of every item: the object lying in the world and the object held in the hand.</summary>
-public static class ItemTemplates
+internal static class ItemTemplates
 {
     /// <summary>Thinnest box a lying item collides with, so flat items do not slip into the ground.</summary>
     private const float MinThickness = 0.06f;
@@ -29,7 +31,9 @@ public static class ItemTemplates
         return new Prefab("Item " + entry.Title, root =>
         {
             root.Tag = Tags.ItemDrop;
-            root.AddComponent<MeshRenderer>().Mesh = lying;
+            var look = root.AddComponent<MeshRenderer>();
+            look.Mesh = lying;
+            PropDistance.Apply(look);
             var box = root.AddComponent<BoxCollider>();
             box.Center = centre;
             box.Size = size;

@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Melee weapon IDs (indices into the melee weapons database); -1 is the bare hands.</summary>
-public static class MeleeWeaponIds
+internal static class MeleeWeaponIds
 {
     public const int BareHands = -1;
     public const int StoneAxe = 0;

@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>Ranged weapon IDs (indices into the ranged weapons database) and the bullet types they draw on.</summary>
-public static class RangedWeaponIds
+internal static class RangedWeaponIds
 {
     public const int Pistol = 0;
     public const int SubmachineGun = 1;

@@ -4,7 +4,7 @@ using static Wildhold.Worlds.Catalogue.ItemIds;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The recipe themes every world offers, in paging order; every ingredient can be found lying about or in chests.</summary>
-public static class RecipeBook
+internal static class RecipeBook
 {
     /// <summary>One page of the crafting panel.</summary>
     public sealed record Theme(string Name, IReadOnlyList<IS_CraftingRecipe> Recipes);

@@ -3,7 +3,7 @@ using Wildhold.Game.Menus;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The start kits a new life draws from: small, fair, and never a gun.</summary>
-public static class StartKits
+internal static class StartKits
 {
     /// <summary>Fresh copies of the kits, each in slot order (the first five slots are the hotbar).</summary>
     public static List<unitStartItems> Create() =>

@@ -8,7 +8,7 @@ using Wildhold.Worlds.Sound;
 namespace Wildhold.Worlds.Catalogue;
 
 /// <summary>The weapon catalogues every world shares: the three guns, the four melee weapons and the bare hands, with their effects and the bullet mark.</summary>
-public static class WeaponCatalogue
+internal static class WeaponCatalogue
 {
     /// <summary>One gun's numbers, in ranged weapon ID order.</summary>
     public sealed record Gun(string Name, int AnimID, float TimeBetweenShots, float Damage, float ShootDistance, int BulletType, int ClipSize, float ReloadTime);

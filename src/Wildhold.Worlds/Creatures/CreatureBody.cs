@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Creatures;
 
 /// <summary>The body of a creature kind, made of simple blocks: torso, head, two arms and two legs, in that child order, which its ragdoll mirrors.</summary>
-public sealed class CreatureBody
+internal sealed class CreatureBody
 {
     public const int Torso = 0, Head = 1, ArmLeft = 2, ArmRight = 3, LegLeft = 4, LegRight = 5;
 

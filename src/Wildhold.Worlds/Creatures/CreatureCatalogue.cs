@@ -3,7 +3,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Creatures;
 
 /// <summary>Holds a world's creature templates in character ID order, for whatever makes creatures by ID (spawners are given theirs directly).</summary>
-public sealed class CreatureCatalogue : Behaviour
+internal sealed class CreatureCatalogue : Behaviour
 {
     public const string ObjectName = "Creatures";
 

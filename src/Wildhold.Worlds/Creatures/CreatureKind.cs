@@ -3,7 +3,7 @@ using Wildhold.Engine.Audio;
 namespace Wildhold.Worlds.Creatures;
 
 /// <summary>What sets one creature kind apart besides its body: pace, voice, steps and what it leaves behind.</summary>
-public sealed record CreatureKind(
+internal sealed record CreatureKind(
     int Id,
     CreatureBody Body,
     float WalkSpeed,

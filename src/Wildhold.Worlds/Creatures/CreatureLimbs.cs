@@ -8,7 +8,7 @@ namespace Wildhold.Worlds.Creatures;
 
 /// <summary>Moves a creature's limbs from its animator: a walk cycle, a faster and wider run, and a downward swing of the arms when it attacks.</summary>
 /// <remarks>The stride follows how fast the body really moves, so a creature that stands before the player stands still.</remarks>
-public sealed class CreatureLimbs : Behaviour
+internal sealed class CreatureLimbs : Behaviour
 {
     public const string AttackParameter = "attack";
     private const float SwingTime = 0.4f;

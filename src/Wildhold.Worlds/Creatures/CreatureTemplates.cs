@@ -11,7 +11,7 @@ using Wildhold.Worlds.Sound;
 namespace Wildhold.Worlds.Creatures;
 
 /// <summary>The creature templates every world shares, in character ID order (0 the walker, 1 the brute), and the ragdolls they die into.</summary>
-public static class CreatureTemplates
+internal static class CreatureTemplates
 {
     public const int WalkerId = 0;
     public const int BruteId = 1;

@@ -5,7 +5,7 @@ using Wildhold.Game.Creatures;
 namespace Wildhold.Worlds.Creatures;
 
 /// <summary>Gives a creature a wander point of its own, a free object the creature's turning does not carry along, and removes it with the creature.</summary>
-public sealed class CreatureWanderPoint : Behaviour
+internal sealed class CreatureWanderPoint : Behaviour
 {
     /// <summary>How far ahead the first wander point lies, metres.</summary>
     public const float FirstDistance = 12f;

@@ -5,7 +5,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Creatures;
 
 /// <summary>Sets a fresh ragdoll's parts tumbling backward with a little spin each, so the body falls apart instead of standing on its loose legs.</summary>
-public sealed class RagdollCollapse : Behaviour
+internal sealed class RagdollCollapse : Behaviour
 {
     /// <summary>How fast the parts start falling backward, metres a second.</summary>
     public float Push { get; set; } = 1.6f;

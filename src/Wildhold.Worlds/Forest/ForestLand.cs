@@ -7,7 +7,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Forest;
 
 /// <summary>The forest's ground: rolling hills inside a rim of higher ones, a lake in a hollow, a muddy bog, level pads for the cabin and tower, paths, and the colours painted over it all.</summary>
-public sealed class ForestLand
+internal sealed class ForestLand
 {
     /// <summary>Width and depth of the land in metres.</summary>
     public const float Size = 256f;

@@ -5,7 +5,7 @@ using static Wildhold.Worlds.Catalogue.ItemIds;
 namespace Wildhold.Worlds.Forest;
 
 /// <summary>What lies about the forest to be gathered, and its chests: basics near the start, tools by the cabin, guns by the tower.</summary>
-public static class ForestLoot
+internal static class ForestLoot
 {
     /// <summary>The seed of where the loot lands.</summary>
     public const int Seed = 7331;

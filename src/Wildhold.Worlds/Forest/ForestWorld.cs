@@ -9,7 +9,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Forest;
 
 /// <summary>The forest world: rolling green hills of birch, oak and pine around a meadow, a lake, a muddy bog, a ranger's cabin and a watchtower under a warm sun and light-blue haze.</summary>
-public static class ForestWorld
+internal static class ForestWorld
 {
     /// <summary>The scene name the forest is registered under.</summary>
     public const string SceneName = "Forest_NewGame";
@@ -264,7 +264,9 @@ public static class ForestWorld
             var (min, _) = terrain.HeightRange(p.X, p.Y, 1.8f);
             log.Transform.Position = new Vector3(p.X, MathF.Max(min, terrain.HeightAt(p.X, p.Y) - 0.3f), p.Y);
             log.Transform.Rotation = EulerMath.FromEuler(0, yaw, 0);
-            log.AddComponent<MeshRenderer>().Mesh = logs[random.Next(logs.Length)];
+            var look = log.AddComponent<MeshRenderer>();
+            look.Mesh = logs[random.Next(logs.Length)];
+            PropDistance.Apply(look);
             var box = log.AddComponent<BoxCollider>();
             box.Center = new Vector3(0, 0.2f, 0);
             box.Size = new Vector3(3.6f, 0.45f, 0.45f);

@@ -6,7 +6,7 @@ namespace Wildhold.Worlds.Menus;
 
 /// <summary>Gives a text field the keyboard focus each time its panel is shown, so a player at a keyboard can type at once.</summary>
 /// <remarks>Not with a game controller or on a touch screen: a focused field takes the d-pad for its caret, and those players type on the on-screen keys.</remarks>
-public sealed class FocusOnShow : Behaviour
+internal sealed class FocusOnShow : Behaviour
 {
     private long _lastFrame = long.MinValue;
 

@@ -8,7 +8,7 @@ namespace Wildhold.Worlds.Menus;
 
 /// <summary>A keyboard of on-screen keys that types into a text field; it shows while the touch scheme is in use or a game controller is connected (a player without a keyboard).</summary>
 /// <remarks>The first letter of an empty field comes out capital, the rest small; the shift key turns the next letter over.</remarks>
-public sealed class OnScreenKeyboard : Behaviour
+internal sealed class OnScreenKeyboard : Behaviour
 {
     private const float Key = 84;
     private const float Gap = 8;

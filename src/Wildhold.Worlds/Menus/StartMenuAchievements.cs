@@ -10,7 +10,7 @@ using Wildhold.Worlds.Scaffold;
 namespace Wildhold.Worlds.Menus;
 
 /// <summary>The start menu's achievements screen: the list of saved games, and the grid of the eight achievements with a lock over each one the chosen game has not earned, and the panel that tells about the one pointed at.</summary>
-public static class StartMenuAchievements
+internal static class StartMenuAchievements
 {
     private const float Cell = 220;
     private const float Icon = 128;

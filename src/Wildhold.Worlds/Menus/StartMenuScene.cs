@@ -13,7 +13,7 @@ using Wildhold.Worlds.Scaffold;
 namespace Wildhold.Worlds.Menus;
 
 /// <summary>The start menu scenes, one per store edition: the menu's panels over the forest seen from a slowly turning camera.</summary>
-public static class StartMenuScene
+internal static class StartMenuScene
 {
     /// <summary>The menu's canvas.</summary>
     public const string CanvasName = "Canvas_StartMenu";

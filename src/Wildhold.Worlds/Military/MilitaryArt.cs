@@ -2,6 +2,7 @@ using System.Numerics;
 using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
+using Wildhold.Worlds.Art;
 
 namespace Wildhold.Worlds.Military;
 
@@ -162,10 +163,5 @@ internal static class MilitaryArt
         AddBox(truck, new Vector3(0, 0.9f, 1.1f), new Vector3(2.4f, 1.1f, 4.2f));
     }
 
-    private static void AddBox(GameObject obj, Vector3 centre, Vector3 size)
-    {
-        var box = obj.AddComponent<BoxCollider>();
-        box.Center = centre;
-        box.Size = size;
-    }
+    private static void AddBox(GameObject obj, Vector3 centre, Vector3 size) => PropColliders.Box(obj, centre, size);
 }

@@ -7,7 +7,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Military;
 
 /// <summary>The steppe's ground: flat dry grassland around a fenced base, dune ridges rising to the east, a dirt road, a reservoir in a hollow, sunken sand pits, and the colours painted over it.</summary>
-public sealed class MilitaryLand
+internal sealed class MilitaryLand
 {
     /// <summary>Width and depth of the land in metres.</summary>
     public const float Size = 256f;

@@ -5,7 +5,7 @@ using static Wildhold.Worlds.Catalogue.ItemIds;
 namespace Wildhold.Worlds.Military;
 
 /// <summary>What lies about the steppe, and its chests: guns and ammunition in the base and the bunkers, scrap by the wrecks, little food anywhere.</summary>
-public static class MilitaryLoot
+internal static class MilitaryLoot
 {
     /// <summary>The seed of where the loot lands.</summary>
     public const int Seed = 9091;

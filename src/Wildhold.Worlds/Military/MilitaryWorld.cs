@@ -10,7 +10,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Military;
 
 /// <summary>The military steppe: dry grassland and dunes under a dusty orange haze, a fenced base with barracks and a watchtower, bunkers, wrecked trucks on the road, sand pits and a reservoir.</summary>
-public static class MilitaryWorld
+internal static class MilitaryWorld
 {
     /// <summary>The scene name the steppe is registered under.</summary>
     public const string SceneName = SceneNames.Military_NewGame;

@@ -5,7 +5,7 @@ using Wildhold.Worlds.Ads;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The object tagged for advertisements that every world and start menu carries: the trigger and the service client with the game's identifiers.</summary>
-public static class AdTrigger
+internal static class AdTrigger
 {
     /// <summary>Adds the tagged trigger object with its ad client.</summary>
     public static showAD Build(Scene scene)

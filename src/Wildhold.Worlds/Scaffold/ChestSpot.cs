@@ -6,4 +6,4 @@ namespace Wildhold.Worlds.Scaffold;
 /// <param name="Near">The place (x, z).</param>
 /// <param name="Distance">How far from it the search starts, metres; it looks up to 4 m farther.</param>
 /// <param name="Contents">The item IDs it holds, up to nine.</param>
-public sealed record ChestSpot(Vector2 Near, float Distance, int[] Contents);
+internal sealed record ChestSpot(Vector2 Near, float Distance, int[] Contents);

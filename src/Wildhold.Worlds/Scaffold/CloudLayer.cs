@@ -3,7 +3,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The clouds drifting in a ring around a world, all copies of one puffy mesh.</summary>
-public sealed record CloudLayer
+internal sealed record CloudLayer
 {
     /// <summary>How many clouds.</summary>
     public int Count { get; init; } = 11;

@@ -12,7 +12,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// buildable in hand swings nothing; letting go stops both handlers' repeats, whichever was started. In the touch
 /// scheme only the on-screen buttons attack.
 /// </remarks>
-public sealed class CombatControls : Behaviour
+internal sealed class CombatControls : Behaviour
 {
     public DS_RangedHandler? Ranged;
     public DS_MeleeHandler? Melee;

@@ -9,7 +9,7 @@ namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The fighting and survival part of the HUD: the hurt flash over the view, and the health, hunger and hydration bars with their numbers.</summary>
 /// <remarks>Nothing here takes the pointer, so clicks and touches pass through to the windows and the look area.</remarks>
-public static class CombatHud
+internal static class CombatHud
 {
     /// <summary>The full-screen hurt flash, first under the HUD's other widgets.</summary>
     public const string OuchName = "OuchEffect";

@@ -19,7 +19,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// game works with the scene's HUD and catalogues. Attach the inventory parts first (the handlers and the
 /// hand anchor are theirs), and build <see cref="CombatScaffold"/>'s objects before the rig.
 /// </remarks>
-public static class CombatPlayerParts
+internal static class CombatPlayerParts
 {
     /// <summary>The body's mass, kilograms: a 10 m fall costs about 22 health, the watchtower's 7 m about 17, a sprint head on into a wall about 5; the drop of a spawn and a jump on level ground nothing.</summary>
     public const float BodyMass = 2.5f;

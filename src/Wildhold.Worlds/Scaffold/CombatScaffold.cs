@@ -7,7 +7,7 @@ using Wildhold.Worlds.Catalogue;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The fighting and survival part of every world: the bullet reserves, the weapon catalogues, the HUD's flash, bars, read-out and buttons, and the player's parts.</summary>
-public static class CombatScaffold
+internal static class CombatScaffold
 {
     /// <summary>Reserve bullets of each bullet type at the start of a game: a few magazines of pistol rounds, a handful of rifle rounds.</summary>
     public static readonly int[] StartBullets = [60, 15];

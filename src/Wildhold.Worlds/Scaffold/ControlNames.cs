@@ -6,7 +6,7 @@ using Wildhold.Game;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>How the controls page names the game's inputs and their keys and buttons.</summary>
-public static class ControlNames
+internal static class ControlNames
 {
     private static readonly Dictionary<string, string> Actions = new(StringComparer.Ordinal)
     {

@@ -16,7 +16,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// awaited, and so does waiting <see cref="CaptureTimeout"/> seconds. Otherwise Escape or the
 /// controller's B leaves the page; while it is open the menus leave Escape to it.
 /// </remarks>
-public sealed class ControlsPage : Behaviour
+internal sealed class ControlsPage : Behaviour
 {
     /// <summary>Rows on one page of the list.</summary>
     public const int RowsPerPage = 12;

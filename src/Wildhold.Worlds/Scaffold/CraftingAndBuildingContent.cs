@@ -7,7 +7,7 @@ using Wildhold.Worlds.Templates;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Fills the scaffold's crafting panel with the recipe themes and its buildables database with the templates.</summary>
-public static class CraftingAndBuildingContent
+internal static class CraftingAndBuildingContent
 {
     /// <summary>Adds one theme object per recipe theme (the first shown) and the buildable templates.</summary>
     public static void Attach(InventoryObjects objects)

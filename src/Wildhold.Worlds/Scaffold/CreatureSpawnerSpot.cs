@@ -8,4 +8,4 @@ namespace Wildhold.Worlds.Scaffold;
 /// <param name="Mix">The kinds this spawner makes, or null for the world's own mix.</param>
 /// <param name="TimeToSpawn">Seconds between two attempts by day (a quarter of it at night).</param>
 /// <param name="Chance">Percent chance that an attempt places a creature.</param>
-public sealed record CreatureSpawnerSpot(Vector2 Centre, float Radius, CreatureMix? Mix = null, float TimeToSpawn = 30f, float Chance = 70f);
+internal sealed record CreatureSpawnerSpot(Vector2 Centre, float Radius, CreatureMix? Mix = null, float TimeToSpawn = 30f, float Chance = 70f);

@@ -10,7 +10,7 @@ using Wildhold.Worlds.Catalogue;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The death menu every world shares (respawn, start menu, quit) and the spawn area it places the player in.</summary>
-public static class DeathMenu
+internal static class DeathMenu
 {
     /// <summary>Draw order: above the HUD and the windows.</summary>
     public const int SortOrder = 60;

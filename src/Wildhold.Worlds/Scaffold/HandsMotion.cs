@@ -14,7 +14,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// offset and a turn weighted by a curve over its length, in scaled time (slow motion slows them too).
 /// </remarks>
 [ExecutionOrder(-100)]
-public sealed class HandsMotion : Behaviour
+internal sealed class HandsMotion : Behaviour
 {
     private sealed class Motion(string parameter, float seconds, Vector3 offset, Vector3 turnDegrees, AnimationCurve weight, AudioClip? sound = null)
     {

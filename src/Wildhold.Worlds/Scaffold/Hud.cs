@@ -8,7 +8,7 @@ using Wildhold.Game.Achievements;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The in-world HUD every world shares: crosshair, the on-screen touch controls, the achievement pop-up, and the statistics and achievement list it reports.</summary>
-public static class Hud
+internal static class Hud
 {
     /// <summary>The HUD's canvas.</summary>
     public const string CanvasName = "Canvas_Hud";

@@ -7,7 +7,7 @@ using Wildhold.Game.Achievements;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The pop-up's animation: on each "unlocked" pulse the card drops in from above the screen, waits, and rises away before the next one may come.</summary>
-public sealed class HudAchievementPopup : Behaviour
+internal sealed class HudAchievementPopup : Behaviour
 {
     private const float SlideSeconds = 0.35f;
     private bool _wasUnlocked;

@@ -5,7 +5,7 @@ using Wildhold.Worlds.Catalogue;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The eight achievements every world lists, in ID order, each with its line of text, a painted badge and a frame colour.</summary>
-public static class HudAchievements
+internal static class HudAchievements
 {
     /// <summary>Achievement IDs; the list below is in this order.</summary>
     public const int FirstBlood = 0, Handy = 1, Wanderer = 2, SpringInTheStep = 3, SettlingIn = 4, Homesteader = 5, Sharpshooter = 6, SweetTooth = 7;

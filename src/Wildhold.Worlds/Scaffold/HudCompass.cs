@@ -7,7 +7,7 @@ using Wildhold.Game.World;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The compass at the top of the HUD: a dark dial whose needle points north, red end first, as the player turns.</summary>
-public static class HudCompass
+internal static class HudCompass
 {
     public const string Name = "Compass";
     public const string ArrowName = "Compass Arrow";

@@ -4,7 +4,7 @@ using Wildhold.Game.Menus;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Follows the input mode: in game the cursor is captured for mouse look and the crosshair shows; in a window the cursor is free and the game controller may drive it.</summary>
-public sealed class HudModeView : Behaviour
+internal sealed class HudModeView : Behaviour
 {
     /// <summary>The crosshair, shown only in game.</summary>
     public GameObject? Crosshair { get; set; }

@@ -6,7 +6,7 @@ using Wildhold.Game.Movement;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The on-screen pause corner: a tap on the touch layer's pause zone is the player controller's pause button.</summary>
-public sealed class HudPauseCorner : Behaviour
+internal sealed class HudPauseCorner : Behaviour
 {
     /// <inheritdoc />
     protected override void Update()

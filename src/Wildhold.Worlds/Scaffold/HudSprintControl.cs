@@ -15,7 +15,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// view would stay widened.
 /// </remarks>
 [ExecutionOrder(-200)]
-public sealed class HudSprintControl : Behaviour
+internal sealed class HudSprintControl : Behaviour
 {
     private FirstPersonController? _player;
     private bool _keyHeld;

@@ -7,7 +7,7 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Draws the touch layer: the walk stick where the thumb holds it and faint hints over the touch zones; shown only while the touch scheme is in use.</summary>
-public sealed class HudTouchControls : Behaviour
+internal sealed class HudTouchControls : Behaviour
 {
     private readonly TouchRect[] _laidOut = new TouchRect[TouchControls.ZoneCount];
     private Color[] _baseColors = [];

@@ -8,7 +8,7 @@ using Wildhold.Game.State;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The in-game menu every world shares: the main panel, the save and load windows with five slots each, and the settings panel.</summary>
-public static class InGameMenu
+internal static class InGameMenu
 {
     /// <summary>The menu draws above the HUD, the inventory windows and the achievement pop-up.</summary>
     public const int SortOrder = 60;

@@ -4,7 +4,7 @@ using Wildhold.Worlds.Catalogue;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Pictures for the on-screen inventory, chest and pick buttons.</summary>
-public static class InventoryButtonIcons
+internal static class InventoryButtonIcons
 {
     private static readonly Color Light = new(0.93f, 0.92f, 0.88f);
     private static readonly Color Mid = new(0.7f, 0.68f, 0.62f);

@@ -15,7 +15,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// item, so taking the product with nothing carried is the only way. The paging buttons call the
 /// controller's theme paging.
 /// </remarks>
-public sealed class InventoryCraftingPanel
+internal sealed class InventoryCraftingPanel
 {
     /// <summary>How many recipe cells a theme can fill.</summary>
     public const int RecipeCells = 8;

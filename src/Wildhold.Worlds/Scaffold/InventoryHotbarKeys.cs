@@ -6,7 +6,7 @@ using Wildhold.Game;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The number keys of a keyboard as the hotbar's select buttons.</summary>
-public sealed class InventoryHotbarKeys : Behaviour
+internal sealed class InventoryHotbarKeys : Behaviour
 {
     /// <summary>The hotbar the keys select on.</summary>
     public IS_Inventory? Hotbar { get; set; }

@@ -5,7 +5,7 @@ using Wildhold.Game.Items;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The shared inventory objects of a world, as the scaffold made them, for the builders that wire more to them.</summary>
-public sealed class InventoryObjects
+internal sealed class InventoryObjects
 {
     /// <summary>The catalogue component.</summary>
     public required IS_ItemsDatabase Database { get; init; }

@@ -6,7 +6,7 @@ namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Hangs a pointer-following picture on the side its offset points to, so a flipped offset also flips the picture.</summary>
 /// <remarks>The game only moves the offset; without this the picture would still extend past the screen edge it was moved away from.</remarks>
-public sealed class InventoryPivotFlip : Behaviour
+internal sealed class InventoryPivotFlip : Behaviour
 {
     private RectTransform? _rect;
 

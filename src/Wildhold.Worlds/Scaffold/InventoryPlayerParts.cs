@@ -15,7 +15,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// so a rig copied when a saved game is restored works with the same windows. Build the scene's
 /// inventory objects (<see cref="InventoryScaffold.Build"/>) before the rigs.
 /// </remarks>
-public sealed class InventoryPlayerParts
+internal sealed class InventoryPlayerParts
 {
     /// <summary>The name of the hand anchor held objects attach to.</summary>
     public const string HandName = "HandItemPlace";

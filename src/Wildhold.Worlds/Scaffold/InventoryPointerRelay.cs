@@ -5,7 +5,7 @@ using Wildhold.Game.Items;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Binds a cell's pointer enter and exit events to the slot on the same object.</summary>
-public sealed class InventoryPointerRelay : Behaviour, IPointerEnterHandler, IPointerExitHandler
+internal sealed class InventoryPointerRelay : Behaviour, IPointerEnterHandler, IPointerExitHandler
 {
     private IS_InteractableMouse? _target;
 

@@ -12,7 +12,7 @@ using static Wildhold.Worlds.Scaffold.InventoryWidgets;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The inventory part of every world: catalogue, inventory storage, hotbar, full inventory with its crafting panel, chest window, carried item, tooltip and on-screen buttons.</summary>
-public static class InventoryScaffold
+internal static class InventoryScaffold
 {
     /// <summary>Cells in the hotbar: the inventory's first slots.</summary>
     public const int HotbarCells = 5;

@@ -4,7 +4,7 @@ using Wildhold.Worlds.Sound;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The sounds of the inventory, made in code.</summary>
-public static class InventorySounds
+internal static class InventorySounds
 {
     private static readonly Lazy<AudioClip> Pickup = new(MakePickup);
 

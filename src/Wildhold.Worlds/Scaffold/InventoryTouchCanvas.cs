@@ -6,7 +6,7 @@ namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Draws the on-screen inventory buttons only while the player plays by touch.</summary>
 /// <remarks>The canvas is switched, not its objects, so the pick button stays findable by its tag on every scheme.</remarks>
-public sealed class InventoryTouchCanvas : Behaviour
+internal sealed class InventoryTouchCanvas : Behaviour
 {
     private Canvas? _canvas;
 

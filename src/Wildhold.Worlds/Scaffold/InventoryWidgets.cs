@@ -7,7 +7,7 @@ using Wildhold.Game.Items;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Builds the inventory windows' widgets: panels, labels, buttons and item slots, in canvas units.</summary>
-public static class InventoryWidgets
+internal static class InventoryWidgets
 {
     /// <summary>Background of a window.</summary>
     public static readonly Color WindowColor = new(0.09f, 0.1f, 0.11f, 0.88f);

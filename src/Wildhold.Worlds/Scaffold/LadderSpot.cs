@@ -6,4 +6,4 @@ namespace Wildhold.Worlds.Scaffold;
 /// <param name="Foot">The middle of the ladder's foot, on the ground.</param>
 /// <param name="Height">How high it reaches, metres.</param>
 /// <param name="Yaw">The heading a climber faces, degrees (0: +Z).</param>
-public sealed record LadderSpot(Vector3 Foot, float Height, float Yaw);
+internal sealed record LadderSpot(Vector3 Foot, float Height, float Yaw);

@@ -12,7 +12,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// The solid face ends at the top of what the ladder reaches, so a climber steps over it onto the landing;
 /// the volume reaches a little higher, so the climber leaves it only with its feet above the landing.
 /// </remarks>
-public static class Ladders
+internal static class Ladders
 {
     /// <summary>How far the volume reaches above the ladder's top, metres.</summary>
     public const float VolumeOverhang = 0.25f;

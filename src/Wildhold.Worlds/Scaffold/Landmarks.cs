@@ -7,7 +7,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Stands a world's landmark buildings: turned to face a point (where the player first sees them from), and the watchtower's ladder against its open side.</summary>
-public static class Landmarks
+internal static class Landmarks
 {
     /// <summary>A building on its level pad with its front (−Z) turned toward <paramref name="facing"/>.</summary>
     public static GameObject Stand(Scene scene, string name, Vector2 at, float height, Mesh mesh, Vector2 facing)

@@ -7,4 +7,4 @@ namespace Wildhold.Worlds.Scaffold;
 /// <param name="Inner">Nearest distance from the centre, metres.</param>
 /// <param name="Outer">Farthest distance from the centre, metres.</param>
 /// <param name="Items">The item IDs, one lying item each.</param>
-public sealed record LootGroup(Vector2 Centre, float Inner, float Outer, int[] Items);
+internal sealed record LootGroup(Vector2 Centre, float Inner, float Outer, int[] Items);

@@ -8,7 +8,7 @@ namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Strews a world's loot and stands its chests on free, dry, gentle ground.</summary>
 /// <remarks>Runs after the inventory scaffold (the catalogue's templates come from it) and after the props, whose spots stay free.</remarks>
-public static class LootPlacer
+internal static class LootPlacer
 {
     private const float Clearance = 0.7f;
     private const float ChestClearance = 1.1f;

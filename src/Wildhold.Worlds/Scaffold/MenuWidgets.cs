@@ -6,7 +6,7 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The look the menus share: a dimmed screen, a window over it, its title and its buttons.</summary>
-public static class MenuWidgets
+internal static class MenuWidgets
 {
     public static readonly Color WindowColor = new(0.08f, 0.09f, 0.1f, 0.94f);
     public static readonly Color ButtonColor = new(0.17f, 0.2f, 0.22f, 0.95f);

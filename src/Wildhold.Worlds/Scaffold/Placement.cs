@@ -4,7 +4,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Small measures every world's layout uses: random points in a disc, distances to paths, headings.</summary>
-public static class Placement
+internal static class Placement
 {
     /// <summary>A point drawn evenly over a disc.</summary>
     public static Vector2 RandomAround(Random random, Vector2 centre, float radius)

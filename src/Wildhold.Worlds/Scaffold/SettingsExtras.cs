@@ -7,7 +7,7 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The settings both menus add below the three of the game: master volume, full screen, UI scale and control scheme (written the moment they change), and the way to the controls page.</summary>
-public static class SettingsExtras
+internal static class SettingsExtras
 {
     private static readonly float[] VolumeSteps = [0, 0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1];
     private static readonly string[] VolumeNames = ["Off", "10%", "20%", "30%", "40%", "50%", "60%", "70%", "80%", "90%", "100%"];

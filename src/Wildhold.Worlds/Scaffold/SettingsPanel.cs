@@ -7,7 +7,7 @@ using Wildhold.Game.Menus;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The menus' settings panel: one row per setting (a title, a slider in whole steps and the name of its value) and a back button; both the start menu and the in-game menu build it, and either may add rows.</summary>
-public sealed class SettingsPanel
+internal sealed class SettingsPanel
 {
     /// <summary>Width of the window, canvas units.</summary>
     public const float Width = 820;

@@ -5,7 +5,7 @@ namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Colours the sky overhead, the ambient light and the sunlight by the sun's height: a clear blue day, an orange glow low on the horizon at dawn and dusk, a dark blue moonlit night.</summary>
 /// <remarks>It runs after the day and night blends each frame and tints the fog they chose toward the glow while the sun is low.</remarks>
-public sealed class SkyByDaylight : Behaviour
+internal sealed class SkyByDaylight : Behaviour
 {
     public Transform? Sun { get; set; }
     public Light? Light { get; set; }

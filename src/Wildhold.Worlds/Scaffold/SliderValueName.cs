@@ -4,7 +4,7 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Shows the name of a slider's whole-step value beside it, also when the value was set without notice.</summary>
-public sealed class SliderValueName : Behaviour
+internal sealed class SliderValueName : Behaviour
 {
     private Slider? _slider;
     private int _shown = -1;

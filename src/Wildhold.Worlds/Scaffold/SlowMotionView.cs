@@ -4,7 +4,7 @@ using Wildhold.Game.Movement;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Shows the HUD's slow-motion sign while the player's slow motion is on.</summary>
-public sealed class SlowMotionView : Behaviour
+internal sealed class SlowMotionView : Behaviour
 {
     public MS_Slowmotion? Switch;
     public GameObject? Sign;

@@ -3,7 +3,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Turns its object slowly about the vertical axis at a fixed downward tilt: a view that shows a world off before anyone steers it.</summary>
-public sealed class SlowTurnCamera : Behaviour
+internal sealed class SlowTurnCamera : Behaviour
 {
     /// <summary>Degrees turned per second of game time.</summary>
     public float DegreesPerSecond { get; set; } = 4f;

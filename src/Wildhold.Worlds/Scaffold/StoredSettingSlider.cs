@@ -5,7 +5,7 @@ namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Ties a whole-step slider to a stored setting: each step stands for one stored value; the slider shows the stored one at start and writes a new one at once.</summary>
 /// <remarks>A stored value that matches no step (a hand-edited file) shows the step nearest to it and is left as it is until the slider moves.</remarks>
-public sealed class StoredSettingSlider : Behaviour
+internal sealed class StoredSettingSlider : Behaviour
 {
     private Slider? _slider;
 

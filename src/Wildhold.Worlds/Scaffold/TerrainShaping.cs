@@ -5,7 +5,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Reshapes a height grid before its meshes and collider are made: any rule over every sample, level pads, slopes for painting.</summary>
-public static class TerrainShaping
+internal static class TerrainShaping
 {
     /// <summary>A square grid of <paramref name="size"/> metres centred on the origin, each sample's height taken from <paramref name="height"/> at its world point (x, z).</summary>
     public static TerrainData Sample(float size, float cellSize, Func<float, float, float> height)

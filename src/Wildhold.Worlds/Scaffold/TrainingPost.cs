@@ -7,7 +7,7 @@ using Wildhold.Game.Combat;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>A straw dummy on a post that takes hits: each one it is told about rises from it as a number and makes it rock.</summary>
-public sealed class TrainingPost : DS_DamageReceiver
+internal sealed class TrainingPost : DS_DamageReceiver
 {
     /// <summary>Seconds a number rises before it is gone.</summary>
     public const float NumberSeconds = 1.2f;

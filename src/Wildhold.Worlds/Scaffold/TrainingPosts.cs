@@ -6,7 +6,7 @@ using Wildhold.Engine.Scenes;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>A row of three training posts a few steps ahead of every world's spawn, something worth hitting before any creature comes.</summary>
-public static class TrainingPosts
+internal static class TrainingPosts
 {
     /// <summary>How far ahead of the spawn the row stands, metres.</summary>
     public const float Distance = 9f;

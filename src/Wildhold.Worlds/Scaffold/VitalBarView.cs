@@ -4,7 +4,7 @@ using Wildhold.Engine.UI;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Keeps a vital's bar from drawing when the vitals give it a negative width (thirst takes health below 0): it would stick out to the left of its trough.</summary>
-public sealed class VitalBarView : Behaviour
+internal sealed class VitalBarView : Behaviour
 {
     public Image? Bar;
 

@@ -9,4 +9,4 @@ namespace Wildhold.Worlds.Scaffold;
 /// <param name="Radius">Radius of the drawn disc, metres; the ground's hollow must hold it.</param>
 /// <param name="Color">The water's tint, its alpha how much of the bed shows through.</param>
 /// <param name="Segments">Edges of the disc.</param>
-public sealed record WaterZone(string Name, Vector3 Centre, float Radius, Color Color, int Segments = 40);
+internal sealed record WaterZone(string Name, Vector3 Centre, float Radius, Color Color, int Segments = 40);

@@ -6,7 +6,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>What a world's prop steps share while the scaffold builds it: the scene, the land, one scatter that keeps everything apart, one random sequence, and the ground cover gathered for merging.</summary>
-public sealed class WorldContext
+internal sealed class WorldContext
 {
     /// <summary>Starts a build over a scene.</summary>
     public WorldContext(Scene scene, WorldDescription description)
@@ -56,7 +56,9 @@ public sealed class WorldContext
         obj.Transform.Position = new Vector3(spot.X, MathF.Max(min - 0.05f, ground - 0.45f), spot.Y);
         obj.Transform.Rotation = EulerMath.FromEuler(0, (float)Random.NextDouble() * 360, 0);
         obj.Transform.LocalScale = new Vector3(scale);
-        obj.AddComponent<MeshRenderer>().Mesh = mesh;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        PropDistance.Apply(renderer, scale);
         return obj;
     }
 

@@ -9,7 +9,7 @@ using Wildhold.Worlds.Templates;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>A world's creatures: the templates (kept on the scene's creature catalogue) and the spawners of its description.</summary>
-public static class WorldCreatures
+internal static class WorldCreatures
 {
     /// <summary>How far below the lowest ground a creature counts as fallen out of the world.</summary>
     public const float FallOutDepth = 40f;

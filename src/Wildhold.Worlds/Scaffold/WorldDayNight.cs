@@ -5,7 +5,7 @@ using Wildhold.Game.World;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>A world's day and night: the clock that turns the sun, the blends of light and fog between day and night, the moon, and the sky's colours by the sun's height.</summary>
-public static class WorldDayNight
+internal static class WorldDayNight
 {
     public const string Name = "DayNight";
     public const string MoonName = "Moon";

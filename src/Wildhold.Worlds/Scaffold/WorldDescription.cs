@@ -10,7 +10,7 @@ namespace Wildhold.Worlds.Scaffold;
 /// list), the ground cover, the clouds, the weather, then the player, HUD, windows and catalogues every world shares,
 /// and last the loot and chests on the spots the props left free.
 /// </remarks>
-public sealed class WorldDescription
+internal sealed class WorldDescription
 {
     /// <summary>The scene name the world is registered under.</summary>
     public required string SceneName { get; init; }

@@ -7,4 +7,4 @@ namespace Wildhold.Worlds.Scaffold;
 /// <param name="Terrain">The shaped height grid everything stands on.</param>
 /// <param name="Colors">One colour per sample of the grid, [x, z].</param>
 /// <param name="WaterLevel">Loot, chests and dry-ground props keep above this height; a world without water gives the lowest ground.</param>
-public sealed record WorldLand(TerrainData Terrain, Color[,] Colors, float WaterLevel);
+internal sealed record WorldLand(TerrainData Terrain, Color[,] Colors, float WaterLevel);

@@ -13,7 +13,7 @@ using Wildhold.Game.Movement;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Builds a world's scene from its description: its own land, sky and props, then the parts every world shares (the player rig, HUD, windows, catalogues and developer aids), then its loot.</summary>
-public static class WorldScaffold
+internal static class WorldScaffold
 {
     /// <summary>Eye height above the feet, in metres.</summary>
     public const float EyeHeight = 1.7f;

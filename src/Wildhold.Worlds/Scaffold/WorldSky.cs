@@ -4,7 +4,7 @@ using Wildhold.Engine.Rendering;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>A world's palette of light and air: sky, fog, ambient light and the sun.</summary>
-public sealed record WorldSky
+internal sealed record WorldSky
 {
     /// <summary>The colour of the sky overhead.</summary>
     public required Color Zenith { get; init; }

@@ -5,7 +5,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>What a world's air carries about the eye (falling snow, blowing dust): the scaffold makes it one particle field.</summary>
-public sealed record WorldWeather
+internal sealed record WorldWeather
 {
     /// <summary>The shape of one particle, about one metre across; <see cref="WeatherArt"/> has the usual ones.</summary>
     public required Func<Mesh> Shape { get; init; }

@@ -9,7 +9,7 @@ using Wildhold.Worlds.Sound;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>The volumes of a world's water and sand: water gives a drink as the player steps in, sand slows and bites while the player stands in it.</summary>
-public static class ZoneVolumes
+internal static class ZoneVolumes
 {
     /// <summary>How far above the water's surface its volume reaches: the player is in when the feet are at the water line.</summary>
     public const float AboveWater = 0.3f;

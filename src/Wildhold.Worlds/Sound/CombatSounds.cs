@@ -4,7 +4,7 @@ namespace Wildhold.Worlds.Sound;
 
 /// <summary>The sounds of fighting, eating and the land's hazards: shots, the empty click, reloading, swings, hits on things and on flesh, eating, bandaging, the hurt grunt, a splash and the bog's bite.</summary>
 /// <remarks>Each is made once per process on first use; the clips are shared read-only.</remarks>
-public static class CombatSounds
+internal static class CombatSounds
 {
     private static readonly Lazy<AudioClip>[] Shots =
     [

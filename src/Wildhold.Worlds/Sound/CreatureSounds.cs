@@ -3,7 +3,7 @@ using Wildhold.Engine.Audio;
 namespace Wildhold.Worlds.Sound;
 
 /// <summary>The creatures' voices and steps: low wavering groans, and the player's footsteps played slower for heavier feet.</summary>
-public static class CreatureSounds
+internal static class CreatureSounds
 {
     /// <summary>A groan: a falling, wavering tone with its overtones under a breathy rasp.</summary>
     public static AudioClip Groan(int variant, float pitchHz, float seconds = 1.3f)

@@ -3,7 +3,7 @@ using Wildhold.Engine.Audio;
 namespace Wildhold.Worlds.Sound;
 
 /// <summary>The player's own sounds: footsteps on soft ground, the push-off of a jump and the thud of a landing.</summary>
-public static class PlayerSounds
+internal static class PlayerSounds
 {
     /// <summary>A set of footsteps that differ in weight and grit, so a walk never sounds like a loop.</summary>
     public static AudioClip[] Footsteps(int count = 4)

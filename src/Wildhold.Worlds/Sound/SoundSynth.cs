@@ -1,7 +1,7 @@
 namespace Wildhold.Worlds.Sound;
 
 /// <summary>Small building blocks for sounds made in code: seeded noise, filters, tones and envelopes over sample buffers.</summary>
-public static class SoundSynth
+internal static class SoundSynth
 {
     /// <summary>The sample rate of the generated clips: plenty for thuds and rustles, half the memory of CD rate.</summary>
     public const int SampleRate = 22050;

@@ -16,7 +16,7 @@ namespace Wildhold.Worlds.Templates;
 /// trigger over the footprint raised a little off the ground, so the surface they stand on never
 /// blocks them while anything standing in the way does.
 /// </remarks>
-public static class BuildableTemplates
+internal static class BuildableTemplates
 {
     /// <summary>The layer previews are on; the placement ray leaves it out.</summary>
     public const int PreviewLayer = 8;

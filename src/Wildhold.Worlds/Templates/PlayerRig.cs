@@ -18,7 +18,7 @@ namespace Wildhold.Worlds.Templates;
 ///       FirstPersonCharacter (tag "MainCamera": the view; head bob moves it)
 /// The root stays where the rig was made; the body moves under it, so saves read the body's pose.
 /// </remarks>
-public static class PlayerRig
+internal static class PlayerRig
 {
     /// <summary>The camera mount's name.</summary>
     public const string MountName = "CameraMount";

@@ -7,7 +7,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Winter;
 
 /// <summary>The winter's own meshes: the lake's ice, the research station, the radio mast, the ice cave and snow-capped rocks. Buildings stand on their origin with their front toward −Z.</summary>
-public static class WinterArt
+internal static class WinterArt
 {
     /// <summary>Height of the mast's platform above its foot, metres.</summary>
     public const float MastDeck = 13f;

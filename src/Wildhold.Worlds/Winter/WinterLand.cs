@@ -7,7 +7,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Winter;
 
 /// <summary>The winter's ground: snow-covered hills inside a ring of higher ones, a frozen lake in a hollow, a snowdrift, level pads for the research station, the radio mast and the ice cave, trodden paths, and the colours of it all.</summary>
-public sealed class WinterLand
+internal sealed class WinterLand
 {
     /// <summary>Width and depth of the land in metres.</summary>
     public const float Size = 256f;

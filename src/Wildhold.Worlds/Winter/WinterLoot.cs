@@ -5,7 +5,7 @@ using static Wildhold.Worlds.Catalogue.ItemIds;
 namespace Wildhold.Worlds.Winter;
 
 /// <summary>What lies about the winter and what its chests hold: little food, cloth and leather against the cold, tools at the station, guns at the mast and in the cave.</summary>
-public static class WinterLoot
+internal static class WinterLoot
 {
     /// <summary>The seed of where the loot lands.</summary>
     public const int Seed = 4409;

@@ -9,7 +9,7 @@ using static Wildhold.Worlds.Scaffold.Placement;
 namespace Wildhold.Worlds.Winter;
 
 /// <summary>The land of eternal winter: snow-covered hills of snowy pines around open snow, a frozen lake with a hole to draw water from, a research station, an ice cave and a radio mast, under falling snow, a low cold sun and long nights.</summary>
-public static class WinterWorld
+internal static class WinterWorld
 {
     /// <summary>The scene name the winter is registered under.</summary>
     public const string SceneName = "AlwaysWinterLand_NewGame";
@@ -82,7 +82,8 @@ public static class WinterWorld
                 new CreatureSpawnerSpot(WinterLand.Cave + new Vector2(6, 18), 12f),
                 new CreatureSpawnerSpot(new Vector2(-62, -70), 14f, new CreatureMix(Walkers: 1, Brutes: 2), TimeToSpawn: 40f),
             ],
-            CreatureLook = new CreatureLook(Walker: new Color(0.7f, 0.84f, 1f), Brute: new Color(0.82f, 0.88f, 1f)),
+            // Frost-pale and blue: above 1 the tint lightens as well as cools.
+            CreatureLook = new CreatureLook(Walker: new Color(1.1f, 1.25f, 1.5f), Brute: new Color(1.05f, 1.15f, 1.4f)),
             // A short day low in the sky and a long night.
             DayStart = 25f,
             DayEnd = 155f,

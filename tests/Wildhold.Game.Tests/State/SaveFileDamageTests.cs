@@ -67,6 +67,7 @@ public class SaveFileDamageTests
     [InlineData("loose values between the records", true)]
     [InlineData("a loose reference to the id 0", false)]
     [InlineData("an array of pointers declared", false)]
+    [InlineData("a list of pointers declared", true)]
     [InlineData("a string declared as an array", false)]
     [InlineData("a library name type names cannot spell", true)]
     [InlineData("a member's class named with a library of its own", false)]
@@ -85,6 +86,7 @@ public class SaveFileDamageTests
         "loose values between the records" => [.. file[..^1], 9, 1, 0, 0, 0, 10, 8, 8, 5, 0, 0, 0, 11],
         "a loose reference to the id 0" => [.. file[..^1], 9, 0, 0, 0, 0, 11],
         "an array of pointers declared" => Replace(file, "IS_StorageSavePackage[]"u8, "IS_StorageSavePackag*[]"u8),
+        "a list of pointers declared" => Replace(file, "[[IS_StorageSavePackage,"u8, "[[IS_StorageSavePackag*,"u8),
         "a string declared as an array" => Replace(file, "worldName\x01"u8, "worldName\x05"u8),
         "a library name type names cannot spell" => Replace(file, "Version=1.0.0.0"u8, "Versi]n=1.0.0.0"u8),
         "a member's class named with a library of its own" => Replace(file, "IS_BulletsSavePackage"u8, "IS_Bu,letsSavePackage"u8),

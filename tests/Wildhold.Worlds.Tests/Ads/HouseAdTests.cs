@@ -32,7 +32,25 @@ public sealed class HouseAdTests
             rt.RunFor(HouseAdService.VideoSeconds);
             Assert.Equal(AdShowResult.Finished, result);
             Assert.False(ads.IsShowing);
+        }
+    }
+
+    [Fact]
+    public void The_video_placement_has_a_card_ready_again_only_after_its_interval_while_a_rewarded_card_is_always_ready()
+    {
+        var (rt, ads) = Started();
+        using (rt)
+        {
+            rt.Runtime.Time.TimeScale = 0;   // the interval runs in real time, paused or not
+            ads.Show(ServiceSettings.VideoPlacement);
+            rt.RunFor(HouseAdService.VideoSeconds + 0.1f);
+            Assert.False(ads.IsReady(ServiceSettings.VideoPlacement));
+            Assert.True(ads.IsReady(ServiceSettings.RewardedVideoPlacement));
+            rt.RunFor(HouseAdService.VideoInterval - HouseAdService.VideoSeconds - 1f);
+            Assert.False(ads.IsReady(ServiceSettings.VideoPlacement));
+            rt.RunFor(1.2f);
             Assert.True(ads.IsReady(ServiceSettings.VideoPlacement));
+            Assert.Equal(1, ads.ShownCount);
         }
     }
 
@@ -98,9 +116,9 @@ public sealed class HouseAdTests
         var titles = new List<string>();
         for (int i = 0; i < 6; i++)
         {
-            ads.Show(ServiceSettings.VideoPlacement);
+            ads.Show(ServiceSettings.RewardedVideoPlacement);
             titles.Add(ads.Showing!.Content.Title);
-            rt.RunFor(HouseAdService.VideoSeconds + 0.1f);
+            rt.RunFor(HouseAdService.RewardedSeconds + 0.1f);
         }
         Assert.Equal(forestCardShown, titles.Contains("Forest"));
     }

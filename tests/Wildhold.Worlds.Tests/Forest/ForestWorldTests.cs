@@ -26,7 +26,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
 
         public TestRuntime Runtime { get; }
         public Scene Scene => Runtime.Scene;
-        public TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
+        internal TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
         public void Dispose() => Runtime.Dispose();
     }
 
@@ -67,9 +67,26 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         Assert.All(cover, r => Assert.Equal((45f, 15f), (r.DrawDistance, r.FadeLength)));
         // The fog has not yet hidden the ground where the grass has thinned out to nothing.
         Assert.True(_forest.Scene.RenderSettings.FogStartDistance >= 45);
-        Assert.All(water, r => Assert.Equal(float.PositiveInfinity, r.DrawDistance));
+        Assert.All(water, r => Assert.Equal(GroundCoverArt.FarCoverDistance, r.DrawDistance));
         Assert.All(trees, r => Assert.NotNull(r.FarMesh));
         graphics.Set(GraphicsSettings.GrassDistance, GraphicsSettings.GrassDistance.Fallback);
+    }
+
+    [Fact]
+    public void Small_props_thin_out_inside_the_fog_while_trees_and_buildings_are_drawn_at_every_distance()
+    {
+        var fog = _forest.Scene.RenderSettings;
+        var small = new List<MeshRenderer>();
+        foreach (var group in new[] { "Bushes", "Rocks", "Deadwood" }) small.AddRange(_forest.Scene.Find(group)!.GetComponentsInChildren<MeshRenderer>());
+        Assert.Contains(small, r => !float.IsFinite(r.DrawDistance));
+        var ending = small.Where(r => float.IsFinite(r.DrawDistance)).ToList();
+        Assert.True(ending.Count > small.Count / 2, $"{ending.Count} of {small.Count} small props end");
+        // Each fades out wholly behind the fog's start, and before the fog would have hidden it anyway.
+        Assert.All(ending, r => Assert.InRange(r.DrawDistance - r.FadeLength, fog.FogStartDistance, fog.FogEndDistance));
+        // Props of about one size share a band, so their draws stay together.
+        Assert.InRange(ending.Select(r => r.DrawDistance).Distinct().Count(), 1, 8);
+        Assert.All(_forest.Scene.Find("Trees")!.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(float.PositiveInfinity, r.DrawDistance));
+        Assert.Equal(float.PositiveInfinity, _forest.Scene.Find("Ranger Cabin")!.GetComponentInChildren<MeshRenderer>()!.DrawDistance);
     }
 
     [Fact]

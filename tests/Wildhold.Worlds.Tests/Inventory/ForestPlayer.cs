@@ -46,8 +46,8 @@ public sealed class ForestPlayer : IDisposable
     public Scene Scene => Rt.Scene;
     public GameObject Body => Scene.FindWithTag("Player")!;
     public Transform View => Scene.MainCamera!.Transform;
-    public TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
-    public InventoryObjects Inventory => Scene.FindObjectOfType<InventoryWindows>()!.Objects!;
+    internal TerrainData Terrain => Scene.FindObjectOfType<TerrainGround>()!.Data!;
+    internal InventoryObjects Inventory => Scene.FindObjectOfType<InventoryWindows>()!.Objects!;
 
     /// <summary>Stands the player on the ground a distance from a point, on the side toward the spawn.</summary>
     public void StandBeside(Vector3 point, float distance)
