@@ -17,7 +17,7 @@ public static class DrawBench
 {
     private static int Width = 1280, Height = 720;
 
-    /// <summary>draw [--scene NAME] [--frames N] [--rounds N] [--msaa SAMPLES] [--size WxH] [--no-weather]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it).</summary>
+    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH] [--no-weather]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it).</summary>
     public static int Run(string[] args)
     {
         string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
@@ -29,6 +29,52 @@ public static class DrawBench
             ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
         if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
 
+        // "all": every world in one window and one run, each beside its own bare anchor and the first world (the forest).
+        var scenes = scene == AllWorlds ? WorldCatalog.Worlds.Select(w => w.SceneName).ToList() : [scene];
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // As the game's host does: freed native memory stays on the heap (both programs gain alike).
+        NativeHeapTuning.Apply();
+        // The window's own 4x buffer, to compare with the game's offscreen target.
+        if (args.Contains("--window-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Wildhold draw bench");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            // With several worlds, passes through all of them: each pass measures every world minutes apart, so drift touches all alike.
+            int passes = scenes.Count > 1 ? int.Parse(Option(args, "--passes") ?? "3", CultureInfo.InvariantCulture) : 1;
+            var toFirst = scenes.ToDictionary(n => n, _ => new List<double>());
+            var toBare = scenes.ToDictionary(n => n, _ => new List<double>());
+            for (int pass = 0; pass < passes; pass++)
+            {
+                double firstMs = 0;
+                foreach (string name in scenes)
+                {
+                    var (code, ours, bare) = MeasureWorld(name, frames, rounds, samples, args.Contains("--no-weather"));
+                    if (code != 0) return code;
+                    if (name == scenes[0]) firstMs = ours;
+                    toFirst[name].Add(ours / firstMs);
+                    toBare[name].Add(ours / bare);
+                }
+            }
+            if (scenes.Count > 1)
+            {
+                Console.WriteLine($"each world's frame beside {scenes[0]}'s drawn in the same pass, median of {passes} passes:");
+                foreach (string name in scenes)
+                    Console.WriteLine($"  {name,-30} ratio to {scenes[0]} {Median(toFirst[name]),6:F3}   game/bare {Median(toBare[name]):F3}");
+            }
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The scene name that measures every world in turn.</summary>
+    public const string AllWorlds = "all";
+
+    private static (int Code, double Ours, double Bare) MeasureWorld(string scene, int frames, int rounds, int samples, bool noWeather)
+    {
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-draw-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -36,30 +82,15 @@ public static class DrawBench
             WorldCatalog.RegisterAll(runtime);
             // The farthest view distance: the whole forest out to the fog's end.
             runtime.Graphics.Set(Wildhold.Engine.Rendering.GraphicsSettings.ViewDistance, 4);
-            if (!runtime.LoadScene(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
+            if (!runtime.LoadScene(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return (2, 0, 0); }
             // One frame builds the scene, the next starts it; the view then stays fixed while drawing is timed.
             runtime.Step(1f / 60);
             runtime.Step(1f / 60);
-            if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return 2; }
+            if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return (2, 0, 0); }
             // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
             if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
-            if (args.Contains("--no-weather")) runtime.Scene.Find(Wildhold.Worlds.Scaffold.WorldWeather.ObjectName)?.SetActive(false);
-
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // As the game's host does: freed native memory stays on the heap (both programs gain alike).
-            NativeHeapTuning.Apply();
-            // The window's own 4x buffer, to compare with the game's offscreen target.
-            if (args.Contains("--window-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(Width, Height, "Wildhold draw bench");
-            Raylib.SetTargetFPS(0);
-            try
-            {
-                return Measure(runtime, scene, frames, rounds, samples);
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+            if (noWeather) runtime.Scene.Find(Wildhold.Worlds.Scaffold.WorldWeather.ObjectName)?.SetActive(false);
+            return Measure(runtime, scene, frames, rounds, samples);
         }
         finally
         {
@@ -67,14 +98,14 @@ public static class DrawBench
         }
     }
 
-    private static int Measure(Runtime runtime, string scene, int frames, int rounds, int samples)
+    private static (int Code, double Ours, double Bare) Measure(Runtime runtime, string scene, int frames, int rounds, int samples)
     {
         using var textures = new TextureCache();
         using var renderer = new SceneRenderer(textures);
         using var bare = new BareRaylibDraw();
         var gl = GlProcs.Load();
         using var target = gl is null ? null : new MultisampleTarget(gl);
-        if (samples >= 2 && target is null) { Console.Error.WriteLine("No multisampled target on this renderer."); return 1; }
+        if (samples >= 2 && target is null) { Console.Error.WriteLine("No multisampled target on this renderer."); return (1, 0, 0); }
         bare.Load(runtime.Scene);
         if (Environment.GetCommandLineArgs().Contains("--census"))
         {
@@ -123,7 +154,7 @@ public static class DrawBench
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
         if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, frames, oursMs);
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
-        return 0;
+        return (0, oursMs, bareMs);
     }
 
     // The scene with the HUD over it, then with the inventory open, as the host draws them.

@@ -69,7 +69,58 @@ public static class LoadBench
         Console.WriteLine($"  headless frame, inventory shut {shut[60]:F2} ms, open {open[60]:F2} ms (+{open[60] - shut[60]:F2}), the frame it opens {opening:F2} ms");
     }
 
-    /// <summary>load [--scene NAME] [--rounds N]: prints milliseconds for each load and its first frames.</summary>
+    /// <summary>The scene name that loads every world in turn.</summary>
+    public const string AllWorlds = "all";
+
+    // Loads a scene and steps its first frames; the milliseconds from the request to the end of its first full frame.
+    private static double LoadOnce(Runtime runtime, string scene, double[] frames, bool sync)
+    {
+        var clock = Stopwatch.StartNew();
+        runtime.LoadScene(scene);
+        // Frame 0 ends by building the scene; frame 1 starts it and steps it once.
+        for (int f = 0; f < frames.Length; f++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            runtime.Step(1f / 60);
+            frames[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (f == 0 && sync)
+            {
+                long s = Stopwatch.GetTimestamp();
+                runtime.Physics.SyncTransforms();
+                Console.WriteLine($"  physics sync after the build: {Stopwatch.GetElapsedTime(s).TotalMilliseconds:F1} ms");
+            }
+            if (f == 1) clock.Stop();
+        }
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    // Every world in one process: each one's first load (the forest's first of all is the process's cold start),
+    // then rounds through all of them, each world's warm median beside the forest's.
+    private static int AllWorldLoads(Runtime runtime, int rounds)
+    {
+        var names = WorldCatalog.Worlds.Select(w => w.SceneName).ToList();
+        var frames = new double[FramesShown];
+        var first = names.ToDictionary(n => n, n => LoadOnce(runtime, n, frames, sync: false));
+        var warm = names.ToDictionary(n => n, _ => new List<double>());
+        for (int round = 0; round < rounds; round++)
+            foreach (string name in names) warm[name].Add(LoadOnce(runtime, name, frames, sync: false));
+        double anchor = Median(warm[names[0]]);
+        Console.WriteLine($"load to the end of the first frame, headless, every world, {rounds} warm rounds (first load: the process's first for {names[0]}, that world's first for the others)");
+        foreach (string name in names)
+        {
+            double median = Median(warm[name]);
+            Console.WriteLine($"  {name,-30} first {first[name],7:F1} ms   warm median {median,6:F1} ms (best {warm[name].Min():F1})   ratio to {names[0]} {median / anchor:F3}");
+        }
+        return 0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    /// <summary>load [--scene NAME|all] [--rounds N]: prints milliseconds for each load and its first frames.</summary>
     public static int Run(string[] args)
     {
         int i = Array.IndexOf(args, "--scene");
@@ -81,32 +132,15 @@ public static class LoadBench
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
             WorldCatalog.RegisterAll(runtime);
-            if (!runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
+            if (scene != AllWorlds && !runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
+            if (scene == AllWorlds) return AllWorldLoads(runtime, rounds);
             Console.WriteLine($"load of {scene}, headless");
             for (int round = 0; round < rounds; round++)
             {
                 var frames = new double[FramesShown];
-                var clock = Stopwatch.StartNew();
-                runtime.LoadScene(scene);
-                // Frame 0 ends by building the scene; frame 1 starts it and steps it once.
-                double sync = 0;
-                for (int f = 0; f < FramesShown; f++)
-                {
-                    long start = Stopwatch.GetTimestamp();
-                    runtime.Step(1f / 60);
-                    frames[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    if (f == 0 && args.Contains("--sync"))
-                    {
-                        long s = Stopwatch.GetTimestamp();
-                        runtime.Physics.SyncTransforms();
-                        sync = Stopwatch.GetElapsedTime(s).TotalMilliseconds;
-                    }
-                    if (f == 1) clock.Stop();
-                }
-                if (sync > 0) Console.WriteLine($"  physics sync after the build: {sync:F1} ms");
-                Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {clock.Elapsed.TotalMilliseconds,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
+                double total = LoadOnce(runtime, scene, frames, args.Contains("--sync"));
+                Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {total,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
             }
-            SyncCost(runtime);
             InventoryFrames(runtime);
             BareTerrain();
             return 0;

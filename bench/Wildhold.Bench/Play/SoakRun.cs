@@ -20,7 +20,7 @@ public sealed class SoakRun
     private const int RangedCell = 0, MeleeCell = 1, FoodCell = 2, DrinkCell = 3;
     private const float FightRange = 20f, MeleeRange = 2.5f, RouteRadius = 25f, WaypointReached = 3f;
     private const float HungryBelow = 60f, ThirstyBelow = 60f;
-    private const double MemoryAfterMinutes = 10, DeathEveryMinutes = 15;
+    private const double DeathEveryMinutes = 15;
     private const int ReserveKept = 60;
 
     private readonly Runtime _runtime;
@@ -99,11 +99,11 @@ public sealed class SoakRun
             {
                 savedMinute++;
                 SaveAndLoad(savedMinute);
-                if (savedMinute == (int)MemoryAfterMinutes) _report.MemoryEarly = GC.GetTotalMemory(forceFullCollection: true);
+                _report.MemoryByMinute.Add(GC.GetTotalMemory(forceFullCollection: true));
+                _report.CreaturesByMinute.Add(Scene.FindGameObjectsWithTag(Tags.AI).Count);
             }
         }
         _report.GameSeconds = frames * (double)_step;
-        _report.MemoryEnd = GC.GetTotalMemory(forceFullCollection: true);
         _report.Statistics = Scene.FindObjectOfType<GameStatistics>();
     }
 
