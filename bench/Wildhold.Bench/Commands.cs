@@ -13,6 +13,7 @@ public static class Commands
         ["load"] = Play.LoadBench.Run,
         ["load-first-frame"] = Saves.LoadToFirstFrame.Run,
         ["held-fire"] = Combat.HeldFireBench.Run,
+        ["alloc-sites"] = Engine.AllocationSites.Run,
         ["soak"] = Play.SoakBench.Run,
         ["worlds"] = Play.SoakBench.ListWorlds,
     };

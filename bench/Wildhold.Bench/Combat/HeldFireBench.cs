@@ -38,8 +38,28 @@ public static class HeldFireBench
 
     private static (double Ms, double Bytes) Measure(bool fire, out int marks)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-fire-" + Guid.NewGuid().ToString("N"));
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, RandomSeed = 1 });
+        using var runtime = Start(fire, out string folder);
+        var scene = runtime.Scene;
+        for (int i = 0; i < Warmup; i++) runtime.Step(1f / 60);
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++) runtime.Step(1f / 60);
+        watch.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        marks = 0;
+        foreach (var obj in scene.Objects) if (obj.Name == "Bullet Mark" && !obj.IsDestroyed) marks++;
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        return (watch.Elapsed.TotalMilliseconds / Frames, bytes / (double)Frames);
+    }
+
+    /// <summary>The forest a few seconds in, the player idle or holding fire into a wall just ahead.</summary>
+    public static Runtime Start(bool fire, out string folder)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-fire-" + Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, RandomSeed = 1 });
+        // The headless recorder keeps every clip played; a sound device keeps nothing.
+        runtime.Audio = new Wildhold.Bench.Creatures.SilentAudio();
         IS_MouseLockController.isInGame = true;
         WorldCatalog.RegisterAll(runtime);
         runtime.LoadScene(ForestWorld.SceneName);
@@ -60,17 +80,7 @@ public static class HeldFireBench
             wall.AddComponent<Wildhold.Engine.Physics.BoxCollider>().Size = new Vector3(20, 20, 1);
             ranged.ClickedShoot();
         }
-        for (int i = 0; i < Warmup; i++) runtime.Step(1f / 60);
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++) runtime.Step(1f / 60);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        marks = 0;
-        foreach (var obj in scene.Objects) if (obj.Name == "Bullet Mark" && !obj.IsDestroyed) marks++;
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        return (watch.Elapsed.TotalMilliseconds / Frames, bytes / (double)Frames);
+        return runtime;
     }
 
     private static double BareJitter()

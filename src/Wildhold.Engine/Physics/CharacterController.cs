@@ -520,8 +520,9 @@ public sealed class CharacterController : Collider
         _hits[_hitCount++] = hit;
     }
 
-    // Reused for every hit reported, so a steady walk allocates nothing.
+    // Reused for every hit and collision reported, so a steady walk allocates nothing.
     private ControllerColliderHit? _hitReport;
+    private Collision? _collisionReport;
 
     private void DeliverHits(PhysicsWorld world)
     {
@@ -557,8 +558,10 @@ public sealed class CharacterController : Collider
             if (Contains(_touched, _touchedCount, h.Collider)) continue;
             float into = Vector3.Dot(_approach, h.Normal);
             var velocity = into < 0f ? h.Normal * (into * ImpactSpeedScale) : Vector3.Zero;
-            var contacts = new[] { new ContactPoint(h.Point, h.Normal, this, h.Collider) };
-            PhysicsEvents.SendCollision(this, new Collision(h.Collider, velocity, contacts));
+            var report = Collision.Take(ref _collisionReport);
+            report.Set(h.Collider, velocity, 1)[0] = new ContactPoint(h.Point, h.Normal, this, h.Collider);
+            try { PhysicsEvents.SendCollision(this, report); }
+            finally { report.Release(); }
         }
         Array.Clear(_touched, 0, _touchedCount);
         (_touched, _touching) = (_touching, _touched);

@@ -127,21 +127,31 @@ internal sealed class ContactTracker
         foreach (var begin in _dispatching)
         {
             if (!begin.A.IsLive || !begin.B.IsLive) continue;
-            var contactsA = new ContactPoint[begin.PointCount];
-            var contactsB = new ContactPoint[begin.PointCount];
-            for (int i = 0; i < begin.PointCount; i++)
-            {
-                var point = _points[begin.FirstPoint + i];
-                var normal = _normals[begin.FirstPoint + i];
-                contactsA[i] = new ContactPoint(point, -normal, begin.A, begin.B);
-                contactsB[i] = new ContactPoint(point, normal, begin.B, begin.A);
-            }
-            PhysicsEvents.SendCollision(begin.A, new Collision(begin.B, begin.VelocityA - begin.VelocityB, contactsA));
-            PhysicsEvents.SendCollision(begin.B, new Collision(begin.A, begin.VelocityB - begin.VelocityA, contactsB));
+            Send(begin, toA: true);
+            Send(begin, toA: false);
         }
         _points.Clear();
         _normals.Clear();
         _dispatching.Clear();
+    }
+
+    // One report object for every collision delivered, so steady contact between bodies allocates nothing.
+    private Collision? _report;
+
+    private void Send(in Begin begin, bool toA)
+    {
+        var (self, other) = toA ? (begin.A, begin.B) : (begin.B, begin.A);
+        var velocity = toA ? begin.VelocityA - begin.VelocityB : begin.VelocityB - begin.VelocityA;
+        var report = Collision.Take(ref _report);
+        var contacts = report.Set(other, velocity, begin.PointCount);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            // The library's normal points from A toward B; each side sees it pointing at itself.
+            var normal = _normals[begin.FirstPoint + i];
+            contacts[i] = new ContactPoint(_points[begin.FirstPoint + i], toA ? -normal : normal, self, other);
+        }
+        try { PhysicsEvents.SendCollision(self, report); }
+        finally { report.Release(); }
     }
 
     /// <summary>Forgets everything (the world is being emptied).</summary>

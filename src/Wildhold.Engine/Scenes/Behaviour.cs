@@ -23,6 +23,7 @@ public abstract partial class Behaviour : Component
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
     internal bool Started;
+    internal bool Registered;
     internal BehaviourHooks Hooks = BehaviourHooks.None;
     internal int Order;
 

@@ -63,6 +63,9 @@ public sealed class GameObject
 
     internal bool DestroyRequested;
 
+    /// <summary>The template this root was made from, when the scene keeps its removed instances for reuse.</summary>
+    internal Prefab? ReusedFrom;
+
     /// <summary>True if the object carries the tag.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -20,6 +20,13 @@ public sealed class Prefab
     /// <summary>Fills in a fresh root object: its components, children and internal references.</summary>
     public Action<GameObject> Build { get; }
 
+    /// <summary>
+    /// How many removed instances a scene keeps to hand out again instead of building new ones (0, the default: none).
+    /// A reused instance comes back active at its new pose with its delayed calls dropped and every behaviour's Start
+    /// run again (Awake and OnDestroy are not): a template kept for reuse sets each life's state in Start.
+    /// </summary>
+    public int Reuse { get; init; }
+
     /// <summary>The pose used when an instance is made without one.</summary>
     public Vector3 Position { get; }
 

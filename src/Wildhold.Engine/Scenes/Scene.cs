@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private readonly List<GameObject> _destroyNow = new();
     private readonly List<Component> _componentRemovals = new();
+    private readonly Dictionary<Prefab, Stack<GameObject>> _kept = new();
     private int _buildDepth;
     private bool _listsNeedCompaction;
     private bool _unloaded;
@@ -70,11 +71,17 @@ public sealed class Scene
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(prefab);
+        if (prefab.Reuse > 0 && _kept.TryGetValue(prefab, out var kept) && kept.TryPop(out var again))
+        {
+            Revive(again, position, rotation, parent);
+            return again;
+        }
         GameObject root;
         BeginBuild();
         try
         {
             root = CreateObject(prefab.Name);
+            if (prefab.Reuse > 0) root.ReusedFrom = prefab;
             prefab.Build(root);
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
             root.Transform.SetPositionAndRotation(position, rotation);
@@ -274,7 +281,7 @@ public sealed class Scene
             {
                 if (b.IsDestroyed || b.Started) continue;
                 b.Started = true;
-                Register(b);
+                if (!b.Registered) Register(b);
                 Runtime.Guard(b, "Start", static x => x.RunStart());
             }
         }
@@ -282,6 +289,7 @@ public sealed class Scene
 
     private void Register(Behaviour b)
     {
+        b.Registered = true;
         if ((b.Hooks & BehaviourHooks.Update) != 0) InsertOrdered(_updaters, b);
         if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) InsertOrdered(_fixedUpdaters, b);
         if ((b.Hooks & BehaviourHooks.LateUpdate) != 0) InsertOrdered(_lateUpdaters, b);
@@ -356,7 +364,11 @@ public sealed class Scene
         _componentRemovals.Clear();
         // Destroy handlers may destroy more objects; they go in this same pass.
         for (int i = 0; i < _destroyNow.Count; i++)
-            RemoveTree(_destroyNow[i]);
+        {
+            var obj = _destroyNow[i];
+            if (obj.ReusedFrom is { } prefab && !obj.IsDestroyed && Keep(obj, prefab)) continue;
+            RemoveTree(obj);
+        }
         _destroyNow.Clear();
         if (any) CompactLists();
         return any;
@@ -374,6 +386,59 @@ public sealed class Scene
             _timedDestroys.RemoveAt(i);
             Destroy(target);
         }
+    }
+
+    // ---- reuse of template instances ----
+
+    // A removed instance of a reusable template leaves the scene as if destroyed, but is kept whole, inactive, to come back.
+    private bool Keep(GameObject root, Prefab prefab)
+    {
+        if (!_kept.TryGetValue(prefab, out var kept)) _kept[prefab] = kept = new Stack<GameObject>();
+        if (kept.Count >= prefab.Reuse) return false;
+        root.Transform.SetParent(null, worldPositionStays: false);
+        root.SetActive(false);
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            if (_timedDestroys[i].Target.Transform.IsChildOf(root.Transform)) _timedDestroys.RemoveAt(i);
+        SetTreeRemoved(root, removed: true);
+        _roots.Remove(root);
+        kept.Push(root);
+        return true;
+    }
+
+    private void Revive(GameObject root, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        SetTreeRemoved(root, removed: false);
+        _roots.Add(root);
+        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        root.SetActive(true);
+    }
+
+    // Marks a kept tree gone from the scene (its objects out of the lists, its behaviours' calls dropped) or back in it
+    // (its objects listed again as new, its behaviours waiting to start again).
+    private void SetTreeRemoved(GameObject obj, bool removed)
+    {
+        obj.IsDestroyed = removed;
+        obj.DestroyRequested = false;
+        if (removed) _objects.Remove(obj);
+        else _objects.Add(obj);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b) continue;
+            if (removed)
+            {
+                DelayedCalls.DropFor(b);
+                _pendingStart.Remove(b);
+            }
+            else if (b.Awoken)
+            {
+                b.Started = false;
+                _pendingStart.Add(b);
+            }
+        }
+        var transform = obj.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) SetTreeRemoved(transform.GetChild(i).GameObject, removed);
     }
 
     private void RemoveTree(GameObject obj)
@@ -421,6 +486,13 @@ public sealed class Scene
     internal void Unload()
     {
         DelayedCalls.Clear();
+        // Kept instances are destroyed for good with the rest.
+        foreach (var kept in _kept.Values)
+            while (kept.TryPop(out var root))
+            {
+                SetTreeRemoved(root, removed: false);
+                RemoveTree(root);
+            }
         for (int i = _roots.Count - 1; i >= 0; i--)
             if (i < _roots.Count) RemoveTree(_roots[i]);
         _destroyNow.Clear();

@@ -11,6 +11,13 @@ internal sealed class EffectGrowth : Behaviour
 
     private float _age;
 
+    // Each life of a reused effect grows from the start again.
+    protected override void Start()
+    {
+        _age = 0f;
+        Transform.LocalScale = new Vector3(0.6f);
+    }
+
     protected override void Update()
     {
         _age += Runtime.Time.DeltaTime;

@@ -40,13 +40,16 @@ internal static class WeaponCatalogue
     private static readonly Lazy<Prefab> MuzzleTemplate = new(() => Effect("Muzzle Flash", FlashMesh(), 0.06f));
     private static readonly Lazy<Prefab> BloodTemplate = new(() => Effect("Blood Hit", Puff(new Color(0.62f, 0.04f, 0.03f), 0.05f, seed: 3), 0.35f));
     private static readonly Lazy<Prefab> DustTemplate = new(() => Effect("Dust Hit", Puff(new Color(0.55f, 0.5f, 0.42f), 0.06f, seed: 5), 0.4f));
+    // Held fire leaves a mark four times a second and each lasts five seconds: the scene keeps removed marks and effects to hand out again.
+    private const int MarksKept = 24, EffectsKept = 8;
+
     private static readonly Lazy<Prefab> MarkTemplate = new(() => new Prefab("Bullet Mark", root =>
     {
         var shown = root.Scene.CreateObject("Mark", root.Transform);
         // Just off the surface, so it never flickers into it.
         shown.Transform.LocalPosition = new Vector3(0, 0.006f, 0);
         shown.AddComponent<MeshRenderer>().Mesh = MarkMesh.Value;
-    }));
+    }) { Reuse = MarksKept });
 
     /// <summary>The mark a shot leaves on what it cannot hurt; its up axis stands along the surface normal.</summary>
     public static Prefab BulletMark => MarkTemplate.Value;
@@ -114,7 +117,7 @@ internal static class WeaponCatalogue
         renderer.Mesh = mesh;
         renderer.Unlit = true;
         shown.AddComponent<EffectGrowth>().Seconds = seconds;
-    });
+    }) { Reuse = EffectsKept };
 
     // A star of crossed blades pointing along +Z, yellow-white.
     private static Mesh FlashMesh()
