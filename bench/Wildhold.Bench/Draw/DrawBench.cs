@@ -137,11 +137,13 @@ public static class DrawBench
         var ours = new List<double>();
         var plain = new List<double>();
         var empty = new List<double>();
+        var oursCpu = new List<double>();
+        var plainCpu = new List<double>();
         // Interleaved rounds, so drift in the machine's speed touches both alike.
         for (int r = 0; r < rounds; r++)
         {
-            ours.Add(Time(Ours, frames));
-            plain.Add(Time(Bare, frames));
+            ours.Add(Time(Ours, frames, oursCpu));
+            plain.Add(Time(Bare, frames, plainCpu));
             empty.Add(Time(Empty, frames));
         }
         double oursMs = Median(ours), bareMs = Median(plain), emptyMs = Median(empty);
@@ -152,6 +154,8 @@ public static class DrawBench
         Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {renderer.Particles:N0} weather particles, {allocated:F0} bytes allocated a frame)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
+        // The software renderer shades on worker threads: their summed time is steadier than the wall clock on a busy machine.
+        Console.WriteLine($"  processor time, all threads: game {Median(oursCpu):F3} vs bare {Median(plainCpu):F3} ms/frame, ratio {Median(oursCpu) / Median(plainCpu):F3}");
         if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, frames, oursMs);
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
         return (0, oursMs, bareMs);
@@ -195,11 +199,16 @@ public static class DrawBench
         eye.Transform.Rotation = Wildhold.Engine.Scenes.EulerMath.FromEuler(0, yaw, 0);
     }
 
-    private static double Time(Action frame, int count)
+    private static double Time(Action frame, int count, List<double>? processorMs = null)
     {
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < count; i++) frame();
-        return clock.Elapsed.TotalMilliseconds / count;
+        double wall = clock.Elapsed.TotalMilliseconds / count;
+        process.Refresh();
+        processorMs?.Add((process.TotalProcessorTime - cpu).TotalMilliseconds / count);
+        return wall;
     }
 
     private static double Median(List<double> values)

@@ -86,14 +86,19 @@ public class ParticleFieldTests
     {
         using var rt = new TestRuntime();
         var field = Field(rt, sway: 0.3f, spread: 0.3f);
-        field.Advance(0.016f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var sum = Vector3.Zero;
-        for (int frame = 0; frame < 100; frame++)
+        void Frames(int from, int to)
         {
-            field.Advance(0.016f);
-            for (int i = 0; i < field.Count; i++) sum += field.PositionNear(i, new Vector3(frame, 0, 0)) * field.SizeOf(i);
+            for (int frame = from; frame < to; frame++)
+            {
+                field.Advance(0.016f);
+                for (int i = 0; i < field.Count; i++) sum += field.PositionNear(i, new Vector3(frame, 0, 0)) * field.SizeOf(i);
+            }
         }
+        // Every call made once before counting, so first-call work of the runtime is not counted.
+        Frames(0, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(2, 102);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(float.IsFinite(sum.X));
     }

@@ -2,7 +2,9 @@ using System.Numerics;
 using Wildhold.Engine.Physics;
 using Wildhold.Engine.Scenes;
 using Wildhold.Engine.UI;
+using Wildhold.Game.Creatures;
 using Wildhold.Game.Menus;
+using Wildhold.Game.State;
 using Wildhold.Game.Movement;
 using Wildhold.Testing;
 using Wildhold.Worlds.Art;
@@ -18,6 +20,10 @@ public sealed class ForestPlayer : IDisposable
 
     public ForestPlayer(string sceneName = ForestWorld.SceneName)
     {
+        // Each test starts a new game: no snapshot, slot or player list left by an earlier test is restored.
+        IS_Game.current = null;
+        IS_SaveLoad.Reset();
+        AI_SharedPlayers.players = new();
         InGameMenuHandler.inPause = false;
         LoadWorld(Rt, sceneName);
         Rt.RunFor(0.6f);   // the look speeds are in place
