@@ -139,11 +139,13 @@ public static class DrawBench
         var empty = new List<double>();
         var oursCpu = new List<double>();
         var plainCpu = new List<double>();
+        var oursMain = new List<double>();
+        var plainMain = new List<double>();
         // Interleaved rounds, so drift in the machine's speed touches both alike.
         for (int r = 0; r < rounds; r++)
         {
-            ours.Add(Time(Ours, frames, oursCpu));
-            plain.Add(Time(Bare, frames, plainCpu));
+            ours.Add(Time(Ours, frames, oursCpu, oursMain));
+            plain.Add(Time(Bare, frames, plainCpu, plainMain));
             empty.Add(Time(Empty, frames));
         }
         double oursMs = Median(ours), bareMs = Median(plain), emptyMs = Median(empty);
@@ -156,6 +158,7 @@ public static class DrawBench
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
         // The software renderer shades on worker threads: their summed time is steadier than the wall clock on a busy machine.
         Console.WriteLine($"  processor time, all threads: game {Median(oursCpu):F3} vs bare {Median(plainCpu):F3} ms/frame, ratio {Median(oursCpu) / Median(plainCpu):F3}");
+        Console.WriteLine($"  processor time, drawing thread: game {Median(oursMain):F3} vs bare {Median(plainMain):F3} ms/frame, ratio {Median(oursMain) / Median(plainMain):F3}");
         if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, frames, oursMs);
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
         return (0, oursMs, bareMs);
@@ -199,15 +202,17 @@ public static class DrawBench
         eye.Transform.Rotation = Wildhold.Engine.Scenes.EulerMath.FromEuler(0, yaw, 0);
     }
 
-    private static double Time(Action frame, int count, List<double>? processorMs = null)
+    private static double Time(Action frame, int count, List<double>? processorMs = null, List<double>? threadMs = null)
     {
         var process = Process.GetCurrentProcess();
         var cpu = process.TotalProcessorTime;
+        double thread = ThreadClock.Milliseconds();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < count; i++) frame();
         double wall = clock.Elapsed.TotalMilliseconds / count;
         process.Refresh();
         processorMs?.Add((process.TotalProcessorTime - cpu).TotalMilliseconds / count);
+        threadMs?.Add((ThreadClock.Milliseconds() - thread) / count);
         return wall;
     }
 
