@@ -87,11 +87,11 @@ public sealed class Log : IDisposable
         if (_file is not null) ToFile(entry);
     }
 
-    private static void ToConsole(LogEntry entry)
+    private void ToConsole(LogEntry entry)
     {
         try
         {
-            (entry.Level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(Format(entry));
+            WriteLine(entry.Level >= LogLevel.Warning ? Console.Error : Console.Out, entry);
         }
         catch (IOException)
         {
@@ -105,7 +105,7 @@ public sealed class Log : IDisposable
     {
         try
         {
-            _file!.WriteLine(Format(entry));
+            WriteLine(_file!, entry);
         }
         catch (Exception e) when (FileOperations.IsFileError(e) || e is ObjectDisposedException)
         {
@@ -117,8 +117,18 @@ public sealed class Log : IDisposable
         }
     }
 
-    private static string Format(LogEntry e) =>
-        string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{e.Level.ToString().ToLowerInvariant()}] #{e.Frame} {e.Message}");
+    private static readonly string[] LevelNames = ["debug", "info", "warning", "error"];
+    private char[] _line = new char[256];
+
+    // The line is put together in a kept buffer, so writing it out makes no string (creatures log every attack).
+    private void WriteLine(TextWriter writer, in LogEntry e)
+    {
+        string level = (uint)e.Level < (uint)LevelNames.Length ? LevelNames[(int)e.Level] : e.Level.ToString().ToLowerInvariant();
+        int length;
+        while (!_line.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{level}] #{e.Frame} {e.Message}", out length))
+            _line = new char[_line.Length * 2];
+        writer.WriteLine(_line.AsSpan(0, length));
+    }
 
     /// <summary>Closes the log file.</summary>
     public void Dispose()

@@ -98,6 +98,9 @@ public class CreatureFrameBenchmarks
         }
     }
 
+    /// <summary>The runtime the frames run in, once set up.</summary>
+    public Runtime Runtime => _runtime;
+
     [Benchmark]
     public void Frame() => _runtime.Step(1f / 60);
 

@@ -17,6 +17,7 @@ public static class AllocationSites
         int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 60_000;
         Action frame;
         IDisposable? owner;
+        Wildhold.Engine.Runtime played;
         switch (scenario)
         {
             case "idle" or "held-fire":
@@ -27,17 +28,20 @@ public static class AllocationSites
                     foreach (var spawner in runtime.Scene.FindObjectsOfType<Wildhold.Game.Creatures.UniversalSpawner>()) spawner.Enabled = false;
                 frame = () => runtime.Step(1f / 60);
                 owner = runtime;
+                played = runtime;
                 break;
             case "creatures":
                 var bench = new CreatureFrameBenchmarks { Creatures = 60 };
                 bench.Setup();
                 frame = bench.Frame;
                 owner = null;
+                played = bench.Runtime;
                 break;
             default:
                 Console.Error.WriteLine("Usage: alloc-sites idle|held-fire|creatures [frames] [spawners]");
                 return 2;
         }
+        int logged = played.Log.History.Count;
         using var listener = new Sampler();
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -57,6 +61,10 @@ public static class AllocationSites
         foreach (var (at, spent) in first) Console.WriteLine($"  frame {at}: {spent} B");
         Console.WriteLine("allocation samples by type:");
         foreach (var (type, count) in listener.Counts.OrderByDescending(p => p.Value)) Console.WriteLine($"  {count,5}  {type}");
+        // Each line written to the log is a string made during the frame.
+        var lines = played.Log.History.Skip(logged).GroupBy(e => e.Message).OrderByDescending(g => g.Count()).Take(5).ToList();
+        if (lines.Count > 0) Console.WriteLine("logged while measured:");
+        foreach (var line in lines) Console.WriteLine($"  {line.Count(),5}  {line.Key}");
         owner?.Dispose();
         return 0;
     }

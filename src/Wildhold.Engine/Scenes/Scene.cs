@@ -67,7 +67,10 @@ public sealed class Scene
     /// <summary>Makes an instance of a template at its default pose.</summary>
     public GameObject Instantiate(Prefab prefab, Transform? parent = null) => Instantiate(prefab, prefab.Position, prefab.Rotation, parent);
 
-    /// <summary>Makes an instance of a template at a world pose; its creation steps run once it is fully built.</summary>
+    /// <summary>
+    /// Makes an instance of a template at a world pose; its creation steps run once it is fully built. A template
+    /// that keeps removed instances (<see cref="Prefab.Reuse"/>) hands one of those out again when it has one.
+    /// </summary>
     public GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(prefab);

@@ -6,7 +6,7 @@ namespace Wildhold.Worlds.Art;
 /// How far a small prop is drawn: out to where it covers only a few pixels inside the fog, thinning out
 /// over its last metres (the renderer's dither) so it never pops. Big props are drawn at every distance.
 /// </summary>
-public static class PropDistance
+internal static class PropDistance
 {
     /// <summary>Metres of draw distance per metre of the prop's bounding radius (a prop of radius r stops at about 6 pixels of radius on a 720-line screen).</summary>
     public const float PerMetreOfRadius = 100f;

@@ -11,13 +11,20 @@ public sealed class HeldItemTests : IDisposable
 
     public void Dispose() => _p.Dispose();
 
-    // The share of the view a held tool's picture spans, and where: the lower right, clear of the crosshair.
-    [Fact]
-    public void A_held_hand_weapon_keeps_to_the_lower_right_of_the_view()
+    // The share of the view a held item's picture spans, and where: the lower right, clear of the crosshair.
+    [Theory]
+    [InlineData(ItemIds.StoneAxe)]
+    [InlineData(ItemIds.Machete)]
+    [InlineData(ItemIds.Crowbar)]
+    [InlineData(ItemIds.BaseballBat)]
+    [InlineData(ItemIds.Bandage)]
+    [InlineData(ItemIds.WaterBottle)]
+    [InlineData(ItemIds.CannedSoup)]
+    [InlineData(ItemIds.CookedMeat)]
+    public void A_held_item_keeps_to_the_lower_right_of_the_view(int id)
     {
         var camera = _p.Scene.MainCamera!;
         float tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f), aspect = 16f / 9f;
-        foreach (int id in new[] { ItemIds.StoneAxe, ItemIds.Machete, ItemIds.Crowbar, ItemIds.BaseballBat })
         {
             _p.Inventory.Inventory.itemPlaces[0].GetItem(id);
             _p.Press("Hotbar2");
