@@ -75,6 +75,9 @@ public static class LoadBench
     // Loads a scene and steps its first frames; the milliseconds from the request to the end of its first full frame.
     private static double LoadOnce(Runtime runtime, string scene, double[] frames, bool sync)
     {
+        _gcPause = GC.GetTotalPauseDuration();
+        _collections = GC.CollectionCount(0);
+        _allocated = GC.GetTotalAllocatedBytes();
         var clock = Stopwatch.StartNew();
         runtime.LoadScene(scene);
         // Frame 0 ends by building the scene; frame 1 starts it and steps it once.
@@ -89,10 +92,25 @@ public static class LoadBench
                 runtime.Physics.SyncTransforms();
                 Console.WriteLine($"  physics sync after the build: {Stopwatch.GetElapsedTime(s).TotalMilliseconds:F1} ms");
             }
-            if (f == 1) clock.Stop();
+            if (f == 1)
+            {
+                clock.Stop();
+                _gcPause = GC.GetTotalPauseDuration() - _gcPause;
+                _collections = GC.CollectionCount(0) - _collections;
+                _allocated = GC.GetTotalAllocatedBytes() - _allocated;
+            }
         }
         return clock.Elapsed.TotalMilliseconds;
     }
+
+    private static TimeSpan _gcPause;
+    private static int _collections;
+    private static long _allocated;
+
+    // Where the last load's build went: the scene's own marks, then the collector's share of the whole load.
+    private static string PhaseLine(Runtime runtime) =>
+        string.Join(", ", runtime.Scene.LoadPhases.Phases.Select(p => $"{p.Name} {p.Time.TotalMilliseconds:F1}"))
+        + $"; collector {_collections} runs, paused {_gcPause.TotalMilliseconds:F1} ms, {_allocated / (1024.0 * 1024):F0} MB allocated";
 
     // Every world in one process: each one's first load (the forest's first of all is the process's cold start),
     // then rounds through all of them, each world's warm median beside the forest's.
@@ -140,6 +158,7 @@ public static class LoadBench
                 var frames = new double[FramesShown];
                 double total = LoadOnce(runtime, scene, frames, args.Contains("--sync"));
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {total,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
+                Console.WriteLine($"        {PhaseLine(runtime)}");
             }
             InventoryFrames(runtime);
             BareTerrain();
