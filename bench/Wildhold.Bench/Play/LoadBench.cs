@@ -37,8 +37,8 @@ public static class LoadBench
         Console.WriteLine($"  physics update with the player moved: {moved:F1} µs; a full pass over every body and collider: {full:F1} µs (ratio {moved / full:F3})");
     }
 
-    // The anchor: the physics library alone building a terrain of the same 129 × 129 samples into a world, once cold and then warm.
-    private static void BareTerrain()
+    // The anchor: the physics library alone building a terrain of the same 129 × 129 samples into a world, once cold and then warm; the warm median.
+    private static double BareTerrain()
     {
         var times = new double[4];
         for (int i = 0; i < times.Length; i++)
@@ -48,6 +48,7 @@ public static class LoadBench
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Console.WriteLine($"  bare Jitter2, a terrain of the same size built into a world: {times[0]:F1} ms the first time, then {times[1]:F1}, {times[2]:F1}, {times[3]:F1}");
+        return Median(times[1..].ToList());
     }
 
     // The headless frame (no drawing) with the inventory shut and open, as a median over two seconds each.
@@ -153,15 +154,29 @@ public static class LoadBench
             if (scene != AllWorlds && !runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             if (scene == AllWorlds) return AllWorldLoads(runtime, rounds);
             Console.WriteLine($"load of {scene}, headless");
+            var warmTotals = new List<double>();
+            var warmPhases = new Dictionary<string, List<double>>();
             for (int round = 0; round < rounds; round++)
             {
                 var frames = new double[FramesShown];
                 double total = LoadOnce(runtime, scene, frames, args.Contains("--sync"));
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {total,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
                 Console.WriteLine($"        {PhaseLine(runtime)}");
+                if (round == 0) continue;
+                warmTotals.Add(total);
+                foreach (var (name, time) in runtime.Scene.LoadPhases.Phases)
+                {
+                    if (!warmPhases.TryGetValue(name, out var list)) warmPhases[name] = list = new();
+                    list.Add(time.TotalMilliseconds);
+                }
             }
             InventoryFrames(runtime);
-            BareTerrain();
+            double bare = BareTerrain();
+            if (warmTotals.Count > 0)
+            {
+                double median = Median(warmTotals);
+                Console.WriteLine($"  warm median {median:F1} ms over {warmTotals.Count} loads, {median / bare:F2}× bare Jitter2's warm terrain ({bare:F1} ms); phase medians: {string.Join(", ", warmPhases.Select(p => $"{p.Key} {Median(p.Value):F1}"))}");
+            }
             return 0;
         }
         finally

@@ -23,6 +23,8 @@ internal static class WorldScaffold
     {
         var phases = scene.LoadPhases;
         phases.Mark("land");
+        // Made once a process and needed only by the inventory, so a first load makes them while the land is built.
+        ItemCatalogue.PrepareArt();
         var world = BuildScenery(scene, description);
         if (scene.RenderSettings.Sun is { } sun) WorldDayNight.Add(scene, description, sun);
         AddHud(scene);
