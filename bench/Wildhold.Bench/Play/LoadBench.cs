@@ -162,7 +162,14 @@ public static class LoadBench
                 double total = LoadOnce(runtime, scene, frames, args.Contains("--sync"));
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {total,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
                 Console.WriteLine($"        {PhaseLine(runtime)}");
-                if (round == 0) continue;
+                if (round == 0)
+                {
+                    var proxies = runtime.Physics.Native.DynamicTree.Proxies;
+                    int triangles = 0;
+                    foreach (var proxy in proxies) if (proxy is Jitter2.Collision.Shapes.TriangleShape) triangles++;
+                    Console.WriteLine($"        physics world: {proxies.Count} shapes, {triangles} of them triangles");
+                    continue;
+                }
                 warmTotals.Add(total);
                 foreach (var (name, time) in runtime.Scene.LoadPhases.Phases)
                 {
