@@ -71,7 +71,8 @@ internal sealed class SceneRenderer : IDisposable
         if (moonlit) sunDirection = -sunDirection;
         bool moonShown = moonlit && settings.Moon is { IsDestroyed: false, ActiveInHierarchy: true };
 
-        ClearRect(camera.ClearColor, x, y, w, h, framebufferWidth, framebufferHeight);
+        // The horizon colour: the sky pass covers only what lies above it (see SkyArea).
+        ClearRect(settings.FogColor, x, y, w, h, framebufferWidth, framebufferHeight);
         Rlgl.DrawRenderBatchActive();
 
         int glY = framebufferHeight - y - h;
