@@ -1,7 +1,5 @@
 using System.Numerics;
-using Jitter2;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Wildhold.Engine.Scenes;
 
@@ -58,35 +56,8 @@ internal sealed class TerrainTriangles
                 indices[k++] = b; indices[k++] = c; indices[k++] = d;
             }
         var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
-        var triangles = new TerrainTriangles(field, origin, mesh, new TerrainSweep(field, origin), MakeShapes(owner, mesh));
-        RehearseInsertion(mesh);
-        return triangles;
+        return new TerrainTriangles(field, origin, mesh, new TerrainSweep(field, origin), MakeShapes(owner, mesh));
     }
-
-    // The main thread later adds every triangle to the world in one go. Adding a slice of them to a
-    // throwaway world of the library's own (which nothing else sees) has the library's insertion
-    // code compiled here, and its optimized form asked for, while the rest of the scene is still
-    // being built: the first load of a process then inserts at full speed.
-    private static void RehearseInsertion(TriangleMesh mesh)
-    {
-        var world = new World();
-        try
-        {
-            var body = world.CreateRigidBody();
-            body.MotionType = MotionType.Static;
-            int count = Math.Min(mesh.Indices.Length, RehearsedTriangles);
-            var shapes = new List<RigidBodyShape>(count);
-            for (int i = 0; i < count; i++) shapes.Add(new TriangleShape(mesh, i));
-            body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-        }
-        finally
-        {
-            world.Dispose();
-        }
-    }
-
-    // Enough calls of every insertion method for the runtime to ask for its optimized form.
-    private const int RehearsedTriangles = 512;
 
     /// <summary>True if these triangles were made from this grid at this origin.</summary>
     public bool Matches(Heightfield field, Vector3 origin) => ReferenceEquals(Field, field) && Origin == origin;
