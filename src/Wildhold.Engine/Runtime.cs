@@ -181,7 +181,9 @@ public sealed partial class Runtime : IDisposable
         Scenes.TryGet(name, out var build);
         Log.Info($"Loading scene \"{name}\".");
         Scene.Build(build);
+        Scene.LoadPhases.Mark("awake");
         OnSceneLoaded(Scene);
+        Scene.LoadPhases.Mark("physics");
     }
 
     internal void Guard(Behaviour target, string step, Action<Behaviour> action)

@@ -125,12 +125,10 @@ public static class DrawBench
         void Ours() => Sampled(oursScene);
         void Bare() => Sampled(bareScene);
 
-        static void Empty()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            Raylib.EndDrawing();
-        }
+        static void Clear() => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Action clear = Clear;
+        // With samples, the empty frame clears and resolves the multisampled target as the drawn ones do.
+        void Empty() => Sampled(clear);
 
         Time(Ours, 30);
         Time(Bare, 30);
@@ -155,7 +153,7 @@ public static class DrawBench
         Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, {(samples >= 2 ? $"{target!.Samples}x MSAA" : "no MSAA")}, {gl?.RendererName() ?? Rlgl.GetVersion().ToString()}");
         Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {renderer.Particles:N0} weather particles, {allocated:F0} bytes allocated a frame)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
-        Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame");
+        Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame{(samples >= 2 ? " (with the resolve)" : "")}");
         // The software renderer shades on worker threads: their summed time is steadier than the wall clock on a busy machine.
         Console.WriteLine($"  processor time, all threads: game {Median(oursCpu):F3} vs bare {Median(plainCpu):F3} ms/frame, ratio {Median(oursCpu) / Median(plainCpu):F3}");
         Console.WriteLine($"  processor time, drawing thread: game {Median(oursMain):F3} vs bare {Median(plainMain):F3} ms/frame, ratio {Median(oursMain) / Median(plainMain):F3}");

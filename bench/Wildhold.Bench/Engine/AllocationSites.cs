@@ -7,7 +7,8 @@ namespace Wildhold.Bench.Engine;
 /// <summary>
 /// Names what a warm headless frame still allocates: plays many frames of a scenario and counts the runtime's
 /// allocation samples (one about every 100 KB) by the type allocated, and lists the first frames that allocate.
-/// Scenarios: idle and held-fire (the held-fire bench's forest, spawners off unless asked for), creatures (the creature bench's).
+/// Scenarios: idle and held-fire (the held-fire bench's forest, spawners off unless asked for), creatures (the creature bench's),
+/// load (a warm load of the forest counts as one frame).
 /// </summary>
 public static class AllocationSites
 {
@@ -37,8 +38,23 @@ public static class AllocationSites
                 owner = null;
                 played = bench.Runtime;
                 break;
+            case "load":
+                // Each "frame" is a whole warm load of the forest to the end of its first frame.
+                var loader = new Wildhold.Engine.Runtime(new Wildhold.Engine.RuntimeOptions { DataFolder = Path.Combine(Path.GetTempPath(), "wildhold-bench-alloc-" + Guid.NewGuid().ToString("N")), LogToConsole = false, LogToFile = false });
+                Wildhold.Worlds.WorldCatalog.RegisterAll(loader);
+                frame = () =>
+                {
+                    loader.LoadScene(Wildhold.Worlds.Forest.ForestWorld.SceneName);
+                    loader.Step(1f / 60);
+                    loader.Step(1f / 60);
+                };
+                frame();
+                frames = args.Length > 1 ? frames : 5;
+                owner = loader;
+                played = loader;
+                break;
             default:
-                Console.Error.WriteLine("Usage: alloc-sites idle|held-fire|creatures [frames] [spawners]");
+                Console.Error.WriteLine("Usage: alloc-sites idle|held-fire|creatures|load [frames] [spawners]");
                 return 2;
         }
         int logged = played.Log.History.Count;

@@ -37,8 +37,8 @@ public static class LoadBench
         Console.WriteLine($"  physics update with the player moved: {moved:F1} µs; a full pass over every body and collider: {full:F1} µs (ratio {moved / full:F3})");
     }
 
-    // The anchor: the physics library alone building a terrain of the same 129 × 129 samples into a world, once cold and then warm.
-    private static void BareTerrain()
+    // The anchor: the physics library alone building a terrain of the same 129 × 129 samples into a world, once cold and then warm; the warm median.
+    private static double BareTerrain()
     {
         var times = new double[4];
         for (int i = 0; i < times.Length; i++)
@@ -48,6 +48,7 @@ public static class LoadBench
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         Console.WriteLine($"  bare Jitter2, a terrain of the same size built into a world: {times[0]:F1} ms the first time, then {times[1]:F1}, {times[2]:F1}, {times[3]:F1}");
+        return Median(times[1..].ToList());
     }
 
     // The headless frame (no drawing) with the inventory shut and open, as a median over two seconds each.
@@ -75,6 +76,9 @@ public static class LoadBench
     // Loads a scene and steps its first frames; the milliseconds from the request to the end of its first full frame.
     private static double LoadOnce(Runtime runtime, string scene, double[] frames, bool sync)
     {
+        _gcPause = GC.GetTotalPauseDuration();
+        _collections = GC.CollectionCount(0);
+        _allocated = GC.GetTotalAllocatedBytes();
         var clock = Stopwatch.StartNew();
         runtime.LoadScene(scene);
         // Frame 0 ends by building the scene; frame 1 starts it and steps it once.
@@ -89,10 +93,25 @@ public static class LoadBench
                 runtime.Physics.SyncTransforms();
                 Console.WriteLine($"  physics sync after the build: {Stopwatch.GetElapsedTime(s).TotalMilliseconds:F1} ms");
             }
-            if (f == 1) clock.Stop();
+            if (f == 1)
+            {
+                clock.Stop();
+                _gcPause = GC.GetTotalPauseDuration() - _gcPause;
+                _collections = GC.CollectionCount(0) - _collections;
+                _allocated = GC.GetTotalAllocatedBytes() - _allocated;
+            }
         }
         return clock.Elapsed.TotalMilliseconds;
     }
+
+    private static TimeSpan _gcPause;
+    private static int _collections;
+    private static long _allocated;
+
+    // Where the last load's build went: the scene's own marks, then the collector's share of the whole load.
+    private static string PhaseLine(Runtime runtime) =>
+        string.Join(", ", runtime.Scene.LoadPhases.Phases.Select(p => $"{p.Name} {p.Time.TotalMilliseconds:F1}"))
+        + $"; collector {_collections} runs, paused {_gcPause.TotalMilliseconds:F1} ms, {_allocated / (1024.0 * 1024):F0} MB allocated";
 
     // Every world in one process: each one's first load (the forest's first of all is the process's cold start),
     // then rounds through all of them, each world's warm median beside the forest's.
@@ -135,14 +154,36 @@ public static class LoadBench
             if (scene != AllWorlds && !runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             if (scene == AllWorlds) return AllWorldLoads(runtime, rounds);
             Console.WriteLine($"load of {scene}, headless");
+            var warmTotals = new List<double>();
+            var warmPhases = new Dictionary<string, List<double>>();
             for (int round = 0; round < rounds; round++)
             {
                 var frames = new double[FramesShown];
                 double total = LoadOnce(runtime, scene, frames, args.Contains("--sync"));
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {total,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
+                Console.WriteLine($"        {PhaseLine(runtime)}");
+                if (round == 0)
+                {
+                    var proxies = runtime.Physics.Native.DynamicTree.Proxies;
+                    int triangles = 0;
+                    foreach (var proxy in proxies) if (proxy is Jitter2.Collision.Shapes.TriangleShape) triangles++;
+                    Console.WriteLine($"        physics world: {proxies.Count} shapes, {triangles} of them triangles");
+                    continue;
+                }
+                warmTotals.Add(total);
+                foreach (var (name, time) in runtime.Scene.LoadPhases.Phases)
+                {
+                    if (!warmPhases.TryGetValue(name, out var list)) warmPhases[name] = list = new();
+                    list.Add(time.TotalMilliseconds);
+                }
             }
             InventoryFrames(runtime);
-            BareTerrain();
+            double bare = BareTerrain();
+            if (warmTotals.Count > 0)
+            {
+                double median = Median(warmTotals);
+                Console.WriteLine($"  warm median {median:F1} ms over {warmTotals.Count} loads, {median / bare:F2}× bare Jitter2's warm terrain ({bare:F1} ms); phase medians: {string.Join(", ", warmPhases.Select(p => $"{p.Key} {Median(p.Value):F1}"))}");
+            }
             return 0;
         }
         finally

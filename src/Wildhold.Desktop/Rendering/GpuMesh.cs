@@ -13,6 +13,8 @@ internal sealed class GpuMesh
     public int IndexCount;
     /// <summary>Vertices in the buffers.</summary>
     public int VertexCount;
+    /// <summary>Whether the mesh came with normals (a mesh without them is lit by its faces' own).</summary>
+    public bool HasNormals;
     /// <summary>The engine mesh version uploaded.</summary>
     public int Version;
     /// <summary>Per-instance records (matrix and tint).</summary>

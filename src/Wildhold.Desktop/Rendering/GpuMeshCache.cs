@@ -11,16 +11,12 @@ internal sealed class GpuMeshCache : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
-    private readonly LitShader _shader;
     private readonly WeakGpuCache<Mesh, GpuMesh> _cache = new(Unload);
     private readonly HashSet<string> _rejected = new(StringComparer.Ordinal);
     private ushort[] _indexScratch = new ushort[3 * 1024];
     private uint[] _colorScratch = new uint[1024];
     private Vector3[] _normalScratch = new Vector3[1024];
     private Vector2[] _uvScratch = new Vector2[1024];
-
-    /// <summary>A cache whose buffers feed the given shader's attributes.</summary>
-    public GpuMeshCache(LitShader shader) => _shader = shader;
 
     /// <summary>How many meshes are on the GPU.</summary>
     public int Count => _cache.Count;
@@ -83,10 +79,9 @@ internal sealed class GpuMeshCache : IDisposable
         if (gpu.Instances != 0) Rlgl.UnloadVertexBuffer(gpu.Instances);
         unsafe { gpu.Instances = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Stride, true); }
         gpu.InstanceCapacity = capacity;
-        if (_shader.InstanceTransform >= 0)
-            for (int column = 0; column < 4; column++)
-                InstanceAttribute(_shader.InstanceTransform + column, column * 16);
-        if (_shader.InstanceColor >= 0) InstanceAttribute(_shader.InstanceColor, 64);
+        for (int column = 0; column < 4; column++)
+            InstanceAttribute(LitShader.InstanceTransform + column, column * 16);
+        InstanceAttribute(LitShader.InstanceColor, 64);
         Rlgl.DisableVertexArray();
     }
 
@@ -103,14 +98,15 @@ internal sealed class GpuMeshCache : IDisposable
         int n = mesh.Vertices.Length;
         if (gpu.Vao == 0) gpu.Vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.Vao);
-        fixed (Vector3* p = mesh.Vertices) gpu.Positions = Buffer(p, n * 12, _shader.Position, 3, GlFloat, false);
-        fixed (Vector2* p = UvsOf(mesh)) gpu.TexCoords = Buffer(p, n * 8, _shader.TexCoord, 2, GlFloat, false);
-        fixed (Vector3* p = NormalsOf(mesh)) gpu.Normals = Buffer(p, n * 12, _shader.Normal, 3, GlFloat, false);
-        fixed (uint* p = PackColors(mesh, n)) gpu.Colors = Buffer(p, n * 4, _shader.Color, 4, GlUnsignedByte, true);
+        fixed (Vector3* p = mesh.Vertices) gpu.Positions = Buffer(p, n * 12, LitShader.Position, 3, GlFloat, false);
+        fixed (Vector2* p = UvsOf(mesh)) gpu.TexCoords = Buffer(p, n * 8, LitShader.TexCoord, 2, GlFloat, false);
+        fixed (Vector3* p = NormalsOf(mesh)) gpu.Normals = Buffer(p, n * 12, LitShader.Normal, 3, GlFloat, false);
+        fixed (uint* p = PackColors(mesh, n)) gpu.Colors = Buffer(p, n * 4, LitShader.Color, 4, GlUnsignedByte, true);
         int count = ReversedWinding(mesh.Indices, ref _indexScratch);
         fixed (ushort* p = _indexScratch) gpu.Indices = Rlgl.LoadVertexBufferElement(p, count * 2, false);
         gpu.IndexCount = count;
         gpu.VertexCount = n;
+        gpu.HasNormals = mesh.Normals.Length == n;
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -127,6 +123,7 @@ internal sealed class GpuMeshCache : IDisposable
         fixed (uint* p = PackColors(mesh, n)) Rlgl.UpdateVertexBuffer(gpu.Colors, p, n * 4, 0);
         int count = ReversedWinding(mesh.Indices, ref _indexScratch);
         fixed (ushort* p = _indexScratch) Rlgl.UpdateVertexBufferElements(gpu.Indices, p, count * 2, 0);
+        gpu.HasNormals = mesh.Normals.Length == n;
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -2,42 +2,57 @@ using Raylib_cs;
 
 namespace Wildhold.Desktop.Rendering;
 
-/// <summary>The one shader every mesh is drawn with: instanced transforms and tints, a directional sun, hemispheric ambient light, an optional texture and linear fog.</summary>
+/// <summary>The shader meshes are drawn with: instanced transforms and tints, a directional sun, hemispheric ambient light, an optional texture and linear fog.</summary>
+/// <remarks>
+/// Compiled in variants: with or without a texture and with the mesh's own normals or the face's.
+/// A software renderer runs every line of a shader for every pixel, whatever a uniform says, and sets
+/// up every value passed from the vertices for every triangle; a variant leaves out what its draws do
+/// not use. All variants keep the same attribute locations, so one vertex array feeds any of them.
+/// </remarks>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        in vec4 instanceColor;
+        #if TEXTURED
+        layout(location = 1) in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
+        #if NORMALS
+        layout(location = 2) in vec3 vertexNormal;
+        out vec3 fragNormal;
+        #endif
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 3) in vec4 vertexColor;
+        layout(location = 6) in mat4 instanceTransform;
+        layout(location = 10) in vec4 instanceColor;
         uniform mat4 viewProjection;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+        #if TEXTURED
             // Texture rows are stored from the top; v runs up from the bottom row.
             fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
+        #endif
+        #if NORMALS
             fragNormal = mat3(instanceTransform) * vertexNormal;
+        #endif
             fragColor = vertexColor * instanceColor;
             gl_Position = viewProjection * world;
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
+        #if TEXTURED
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform int textured;
+        #endif
+        #if NORMALS
+        in vec3 fragNormal;
+        #endif
+        in vec3 fragPosition;
+        in vec4 fragColor;
         uniform vec3 viewPosition;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -52,20 +67,29 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            // Most meshes have no texture: the sample is the costliest step of a software renderer's pixel.
-            vec4 albedo = textured == 1 ? texture(texture0, fragTexCoord) * fragColor : fragColor;
+        #if TEXTURED
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+        #else
+            vec4 albedo = fragColor;
+        #endif
             if (albedo.a < alphaCutoff) discard;
+            float eyeDistance = length(viewPosition - fragPosition);
             if (fadeRange.y > 0.0)
             {
                 // Thins out over the band by dropping a growing share of pixels in a fine fixed pattern.
-                float keep = clamp((fadeRange.y - length(viewPosition - fragPosition)) / max(fadeRange.y - fadeRange.x, 0.001), 0.0, 1.0);
+                float keep = clamp((fadeRange.y - eyeDistance) / max(fadeRange.y - fadeRange.x, 0.001), 0.0, 1.0);
                 float pattern = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
                 if (keep <= pattern) discard;
             }
             if (unlit == 1) { finalColor = albedo; return; }
+        #if NORMALS
             vec3 n = fragNormal;
-            // Meshes without normals get the face's own, facing the eye.
+            // A mesh that has normals may still leave some out: those get the face's own.
             if (dot(n, n) < 1e-8) n = -cross(dFdx(fragPosition), dFdy(fragPosition));
+        #else
+            // The face's own normal, facing the eye.
+            vec3 n = -cross(dFdx(fragPosition), dFdy(fragPosition));
+        #endif
             n = normalize(n);
             float facing = max(dot(n, -sunDirection), 0.0);
             float direct = mix(1.0, facing, sunShading);
@@ -73,28 +97,27 @@ internal sealed class LitShader : IDisposable
             vec3 colour = albedo.rgb * (ambientColor * skyLight + sunColor * direct);
             if (fogEnabled == 1)
             {
-                float d = length(viewPosition - fragPosition);
-                float f = clamp((fogRange.y - d) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                float f = clamp((fogRange.y - eyeDistance) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 colour = mix(fogColor, colour, f);
             }
             finalColor = vec4(colour, albedo.a);
         }
         """;
 
+    /// <summary>Where every variant reads the vertex attributes (the vertex arrays are made for these).</summary>
+    public const int Position = 0, TexCoord = 1, Normal = 2, Color = 3, InstanceTransform = 6, InstanceColor = 10;
+
     private readonly Shader _shader;
 
-    /// <summary>Compiles the shader; needs the window's GL context.</summary>
-    public LitShader()
+    /// <summary>Compiles one variant; needs the window's GL context.</summary>
+    public LitShader(bool textured, bool normals)
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        string defines = $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define NORMALS {(normals ? 1 : 0)}\n";
+        _shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader did not compile; OpenGL 3.3 is required.");
-        Position = Attribute("vertexPosition");
-        TexCoord = Attribute("vertexTexCoord");
-        Normal = Attribute("vertexNormal");
-        Color = Attribute("vertexColor");
-        InstanceTransform = Attribute("instanceTransform");
-        InstanceColor = Attribute("instanceColor");
+        IsTextured = textured;
+        HasNormals = normals;
         ViewProjection = Uniform("viewProjection");
         ViewPosition = Uniform("viewPosition");
         SunDirection = Uniform("sunDirection");
@@ -108,24 +131,16 @@ internal sealed class LitShader : IDisposable
         AlphaCutoff = Uniform("alphaCutoff");
         FadeRange = Uniform("fadeRange");
         Texture = Uniform("texture0");
-        Textured = Uniform("textured");
     }
 
     /// <summary>The GL program.</summary>
     public uint Id => _shader.Id;
 
-    /// <summary>Attribute locations (−1 when the compiler dropped one).</summary>
-    public int Position { get; }
-    /// <summary>Texture coordinate attribute.</summary>
-    public int TexCoord { get; }
-    /// <summary>Normal attribute.</summary>
-    public int Normal { get; }
-    /// <summary>Vertex colour attribute.</summary>
-    public int Color { get; }
-    /// <summary>First of the four locations of the per-instance matrix.</summary>
-    public int InstanceTransform { get; }
-    /// <summary>Per-instance tint attribute.</summary>
-    public int InstanceColor { get; }
+    /// <summary>Whether the variant samples its draw's texture.</summary>
+    public bool IsTextured { get; }
+
+    /// <summary>Whether the variant reads the mesh's normals (otherwise it takes each face's).</summary>
+    public bool HasNormals { get; }
 
     /// <summary>Uniform locations.</summary>
     public int ViewProjection { get; }
@@ -151,12 +166,8 @@ internal sealed class LitShader : IDisposable
     public int AlphaCutoff { get; }
     /// <summary>Distances over which a draw fades out (0, 0: none).</summary>
     public int FadeRange { get; }
-    /// <summary>Whether the draw samples its texture (1) or takes the vertex colours alone (0).</summary>
-    public int Textured { get; }
     /// <summary>The texture sampler.</summary>
     public int Texture { get; }
-
-    private int Attribute(string name) => Raylib.GetShaderLocationAttrib(_shader, name);
 
     private int Uniform(string name) => Raylib.GetShaderLocation(_shader, name);
 

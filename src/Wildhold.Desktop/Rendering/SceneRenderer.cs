@@ -11,7 +11,9 @@ namespace Wildhold.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int SweepEveryFrames = 600;
-    private readonly LitShader _lit;
+    // Indexed by VariantOf: textured 1, with normals 2.
+    private readonly LitShader[] _lit;
+    private LitShader? _current;
     private readonly SkyShader _sky;
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
@@ -22,9 +24,9 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, Action<string>? warn = null)
     {
         _textures = textures;
-        _lit = new LitShader();
+        _lit = [new(false, false), new(true, false), new(false, true), new(true, true)];
         _sky = new SkyShader();
-        _meshes = new GpuMeshCache(_lit) { Warn = warn };
+        _meshes = new GpuMeshCache { Warn = warn };
     }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
@@ -71,7 +73,8 @@ internal sealed class SceneRenderer : IDisposable
         if (moonlit) sunDirection = -sunDirection;
         bool moonShown = moonlit && settings.Moon is { IsDestroyed: false, ActiveInHierarchy: true };
 
-        ClearRect(camera.ClearColor, x, y, w, h, framebufferWidth, framebufferHeight);
+        // The horizon colour: the sky pass covers only what lies above it (see SkyArea).
+        ClearRect(settings.FogColor, x, y, w, h, framebufferWidth, framebufferHeight);
         Rlgl.DrawRenderBatchActive();
 
         int glY = framebufferHeight - y - h;
@@ -82,11 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         BeginLit(view, settings, sunDirection, sunColor, sunShading);
         for (int i = 0; i < _queue.OpaqueCount; i++) DrawRunOf(runs[i]);
         _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor, moonlit, moonShown);
-        if (runs.Count > _queue.OpaqueCount)
-        {
-            Rlgl.EnableShader(_lit.Id);
-            for (int i = _queue.OpaqueCount; i < runs.Count; i++) DrawRunOf(runs[i]);
-        }
+        _current = null;
+        for (int i = _queue.OpaqueCount; i < runs.Count; i++) DrawRunOf(runs[i]);
         DrawParticles(view, volume, eye.Rotation);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -102,8 +102,6 @@ internal sealed class SceneRenderer : IDisposable
         var particles = _queue.Particles;
         particles.Build(view, volume, eyeRotation);
         Particles = particles.Particles;
-        if (particles.Runs.Count == 0) return;
-        Rlgl.EnableShader(_lit.Id);
         for (int i = 0; i < particles.Runs.Count; i++) DrawRunOf(particles.Runs[i]);
     }
 
@@ -135,23 +133,29 @@ internal sealed class SceneRenderer : IDisposable
         if (!whole) Raylib.EndScissorMode();
     }
 
-    private unsafe void BeginLit(in CameraView view, RenderSettings settings, Vector3 sunDirection, Vector3 sunColor, float sunShading)
+    // Every variant gets the frame's light, fog and view; a draw then only picks one.
+    private void BeginLit(in CameraView view, RenderSettings settings, Vector3 sunDirection, Vector3 sunColor, float sunShading)
     {
-        Rlgl.EnableShader(_lit.Id);
-        Rlgl.SetUniformMatrix(_lit.ViewProjection, Matrix4x4.Transpose(view.ViewProjection));
-        var eye = view.Position;
-        SetVec3(_lit.ViewPosition, eye);
-        SetVec3(_lit.SunDirection, sunDirection);
-        SetVec3(_lit.SunColor, sunColor);
-        SetFloat(_lit.SunShading, sunShading);
         var a = settings.AmbientColor;
-        SetVec3(_lit.AmbientColor, new Vector3(a.R, a.G, a.B) * MathF.Max(0, settings.AmbientIntensity));
         var f = settings.FogColor;
-        SetVec3(_lit.FogColor, new Vector3(f.R, f.G, f.B));
-        SetVec2(_lit.FogRange, new Vector2(settings.FogStartDistance, settings.FogEndDistance));
-        SetInt(_lit.FogEnabled, settings.Fog ? 1 : 0);
-        SetInt(_lit.Texture, 0);
+        foreach (var lit in _lit)
+        {
+            Rlgl.EnableShader(lit.Id);
+            Rlgl.SetUniformMatrix(lit.ViewProjection, Matrix4x4.Transpose(view.ViewProjection));
+            SetVec3(lit.ViewPosition, view.Position);
+            SetVec3(lit.SunDirection, sunDirection);
+            SetVec3(lit.SunColor, sunColor);
+            SetFloat(lit.SunShading, sunShading);
+            SetVec3(lit.AmbientColor, new Vector3(a.R, a.G, a.B) * MathF.Max(0, settings.AmbientIntensity));
+            SetVec3(lit.FogColor, new Vector3(f.R, f.G, f.B));
+            SetVec2(lit.FogRange, new Vector2(settings.FogStartDistance, settings.FogEndDistance));
+            SetInt(lit.FogEnabled, settings.Fog ? 1 : 0);
+            SetInt(lit.Texture, 0);
+        }
+        _current = _lit[^1];
     }
+
+    private static int VariantOf(bool textured, bool normals) => (textured ? 1 : 0) | (normals ? 2 : 0);
 
     private unsafe void DrawRunOf(in DrawRun run)
     {
@@ -161,11 +165,12 @@ internal sealed class SceneRenderer : IDisposable
         uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        SetInt(_lit.Textured, run.Texture is null ? 0 : 1);
-        SetInt(_lit.Unlit, run.Unlit ? 1 : 0);
+        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals)];
+        if (lit != _current) { Rlgl.EnableShader(lit.Id); _current = lit; }
+        SetInt(lit.Unlit, run.Unlit ? 1 : 0);
         // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
-        SetFloat(_lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
-        SetVec2(_lit.FadeRange, new Vector2(run.FadeStart, run.FadeEnd));
+        SetFloat(lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
+        SetVec2(lit.FadeRange, new Vector2(run.FadeStart, run.FadeEnd));
         if (run.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (float* data = run.Data)
@@ -200,6 +205,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _sky.Dispose();
-        _lit.Dispose();
+        foreach (var lit in _lit) lit.Dispose();
     }
 }

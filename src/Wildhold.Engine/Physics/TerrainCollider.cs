@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Physics;
@@ -15,6 +14,8 @@ public sealed class TerrainCollider : Collider
 {
     private Heightfield? _field;
     private Vector3 _origin;
+    private Task<TerrainTriangles>? _prepared;
+    private TerrainTriangles? _built;
 
     /// <summary>The grid as last built into triangles, for the exact tests that stand in for sweeps over them.</summary>
     internal TerrainSweep? Sweep { get; private set; }
@@ -23,14 +24,29 @@ public sealed class TerrainCollider : Collider
     public Heightfield? Heightfield
     {
         get => _field;
-        set { _field = value; ShapeChanged(); }
+        set { _field = value; ForgetTriangles(); ShapeChanged(); }
     }
 
     /// <summary>Where sample [0, 0] lies relative to the object (its height is added to Origin.Y).</summary>
     public Vector3 Origin
     {
         get => _origin;
-        set { _origin = value; ShapeChanged(); }
+        set { _origin = value; ForgetTriangles(); ShapeChanged(); }
+    }
+
+    /// <summary>
+    /// Starts working out the triangles on a worker thread, so that the physics update that adds the
+    /// terrain (at the end of a world's load) finds them made. The heights are read by the worker:
+    /// shape them before, and set <see cref="Heightfield"/> again if they change after.
+    /// </summary>
+    /// <returns>The work, done once the triangles are made (already done if they were made before).</returns>
+    public Task PrepareTriangles()
+    {
+        if (_field is not { } field) return Task.CompletedTask;
+        if (_prepared is { } pending) return pending;
+        if (_built is { } built && built.Matches(field, _origin)) return Task.CompletedTask;
+        var origin = _origin;
+        return _prepared = Task.Run(() => TerrainTriangles.Build(this, field, origin));
     }
 
     /// <summary>The world height of the terrain's surface above a world point, exactly on its triangles; points beyond the grid take the nearest edge.</summary>
@@ -62,26 +78,26 @@ public sealed class TerrainCollider : Collider
         Sweep = null;
         var field = _field;
         if (field is null) return;
-        Sweep = new TerrainSweep(field, _origin);
-        var h = field.Heights;
-        int nx = field.SamplesX, nz = field.SamplesZ;
-        float spacing = field.CellSize;
-        var vertices = new JVector[nx * nz];
-        for (int z = 0; z < nz; z++)
-            for (int x = 0; x < nx; x++)
-                vertices[z * nx + x] = new JVector(_origin.X + x * spacing, _origin.Y + h[x, z], _origin.Z + z * spacing);
-        var indices = new int[(nx - 1) * (nz - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < nz - 1; z++)
-            for (int x = 0; x < nx - 1; x++)
-            {
-                // Wound so that (b - a) × (c - a) points up: the library culls ray hits on back faces.
-                int a = z * nx + x, b = a + 1, c = a + nx, d = c + 1;
-                indices[k++] = a; indices[k++] = c; indices[k++] = b;
-                indices[k++] = b; indices[k++] = c; indices[k++] = d;
-            }
-        var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
-        int count = mesh.Indices.Length;
-        for (int i = 0; i < count; i++) into.Add(new ColliderTriangleShape(this, mesh, i));
+        var triangles = TakePrepared(field) ?? TerrainTriangles.Build(this, field, _origin);
+        _built = triangles;
+        Sweep = triangles.Sweep;
+        into.AddRange(triangles.TakeShapes(this));
+    }
+
+    private void ForgetTriangles()
+    {
+        _prepared = null;
+        _built = null;
+    }
+
+    // The prepared triangles if they match the grid and origin the collider has now; a stale preparation is dropped.
+    private TerrainTriangles? TakePrepared(Heightfield field)
+    {
+        if (_built is { } built && built.Matches(field, _origin)) return built;
+        var pending = _prepared;
+        _prepared = null;
+        if (pending is null) return null;
+        var triangles = pending.GetAwaiter().GetResult();
+        return triangles.Matches(field, _origin) ? triangles : null;
     }
 }

@@ -48,12 +48,13 @@ public static partial class MeshBuilder
         int chunksX = (cellsX + cellsPerChunk - 1) / cellsPerChunk;
         int chunksZ = (cellsZ + cellsPerChunk - 1) / cellsPerChunk;
         var chunks = new Mesh[chunksX * chunksZ];
-        for (int cz = 0; cz < chunksZ; cz++)
-        for (int cx = 0; cx < chunksX; cx++)
+        // Each chunk reads the grid and writes only its own mesh, so they are made side by side on the pool.
+        Parallel.For(0, chunks.Length, i =>
         {
+            int cx = i % chunksX, cz = i / chunksX;
             int x0 = cx * cellsPerChunk, z0 = cz * cellsPerChunk;
-            chunks[cz * chunksX + cx] = region(x0, z0, Math.Min(cellsPerChunk, cellsX - x0), Math.Min(cellsPerChunk, cellsZ - z0), $"{cx},{cz}");
-        }
+            chunks[i] = region(x0, z0, Math.Min(cellsPerChunk, cellsX - x0), Math.Min(cellsPerChunk, cellsZ - z0), $"{cx},{cz}");
+        });
         return chunks;
     }
 

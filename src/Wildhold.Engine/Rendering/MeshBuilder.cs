@@ -142,16 +142,24 @@ public static partial class MeshBuilder
     public static Mesh Merge(string name, IReadOnlyList<MeshPart> parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
-        int total = 0;
-        foreach (var part in parts) total += part.Mesh.Vertices.Length;
-        if (total > Mesh.MaxVertices)
-            throw new InvalidOperationException($"Mesh \"{name}\" would need {total} vertices; at most {Mesh.MaxVertices} fit in one mesh.");
-        var buffer = new MeshBuilderBuffer();
-        foreach (var part in parts) Append(buffer, part);
-        return buffer.ToMesh(name);
+        int vertexCount = 0, indexCount = 0;
+        foreach (var part in parts)
+        {
+            vertexCount += part.Mesh.Vertices.Length;
+            indexCount += part.Mesh.Indices.Length;
+        }
+        if (vertexCount > Mesh.MaxVertices)
+            throw new InvalidOperationException($"Mesh \"{name}\" would need {vertexCount} vertices; at most {Mesh.MaxVertices} fit in one mesh.");
+        // The sizes are known up front, so the parts are written straight into the mesh's own arrays.
+        var merged = new MergedArrays(new Vector3[vertexCount], new Vector3[vertexCount], new Color[vertexCount], new int[indexCount]);
+        int vertex = 0, index = 0;
+        foreach (var part in parts) Append(merged, part, ref vertex, ref index);
+        return new Mesh(name, merged.Positions, merged.Indices, merged.Normals, merged.Colors);
     }
 
-    private static void Append(MeshBuilderBuffer buffer, MeshPart part)
+    private readonly record struct MergedArrays(Vector3[] Positions, Vector3[] Normals, Color[] Colors, int[] Indices);
+
+    private static void Append(in MergedArrays into, MeshPart part, ref int vertex, ref int index)
     {
         var mesh = part.Mesh;
         var m = part.Transform;
@@ -160,20 +168,21 @@ public static partial class MeshBuilder
         // A mirroring transform turns clockwise corners anticlockwise; swap two to keep fronts outside.
         bool mirrored = m.GetDeterminant() < 0;
         var normals = mesh.Normals.Length == mesh.Vertices.Length ? mesh.Normals : AveragedNormals(mesh);
-        int first = buffer.VertexCount;
-        for (int i = 0; i < mesh.Vertices.Length; i++)
+        bool colored = mesh.Colors.Length == mesh.Vertices.Length;
+        int first = vertex;
+        for (int i = 0; i < mesh.Vertices.Length; i++, vertex++)
         {
             var n = Vector3.TransformNormal(normals[i], normalMatrix);
-            n = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
-            var c = mesh.Colors.Length == mesh.Vertices.Length ? mesh.Colors[i] : Color.White;
-            buffer.AddVertex(Vector3.Transform(mesh.Vertices[i], m), n, Multiply(c, part.Tint));
+            into.Normals[vertex] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY;
+            into.Positions[vertex] = Vector3.Transform(mesh.Vertices[i], m);
+            into.Colors[vertex] = Multiply(colored ? mesh.Colors[i] : Color.White, part.Tint);
         }
         var indices = mesh.Indices;
         for (int i = 0; i < indices.Length; i += 3)
         {
-            buffer.Indices.Add(first + indices[i]);
-            buffer.Indices.Add(first + indices[mirrored ? i + 2 : i + 1]);
-            buffer.Indices.Add(first + indices[mirrored ? i + 1 : i + 2]);
+            into.Indices[index++] = first + indices[i];
+            into.Indices[index++] = first + indices[mirrored ? i + 2 : i + 1];
+            into.Indices[index++] = first + indices[mirrored ? i + 1 : i + 2];
         }
     }
 

@@ -39,6 +39,9 @@ public sealed class Scene
     /// <summary>Ambient light, fog and sky of this scene.</summary>
     public RenderSettings RenderSettings { get; } = new();
 
+    /// <summary>The steps of this scene's load and what each took.</summary>
+    public LoadPhases LoadPhases { get; } = new();
+
     /// <summary>The pending delayed calls of this scene's behaviours.</summary>
     public DelayedCalls DelayedCalls { get; }
 

@@ -66,6 +66,7 @@ internal static class GroundCoverArt
             if (!patches.TryGetValue(key, out var list)) patches[key] = list = new();
             list.Add(piece);
         }
+        var batches = new List<(string Name, List<MeshPart> Pieces)>();
         foreach (var ((px, pz), list) in patches)
         {
             // Keep each merged mesh inside the vertex limit by cutting a crowded patch in turns.
@@ -74,13 +75,19 @@ internal static class GroundCoverArt
             {
                 int vertices = 0, end = start;
                 while (end < list.Count && vertices + list[end].Mesh.Vertices.Length <= Mesh.MaxVertices) vertices += list[end++].Mesh.Vertices.Length;
-                // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
-                var mesh = MeshBuilder.Merge($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start));
-                var renderer = scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>();
-                renderer.Mesh = mesh;
-                if (!nearOnly) { renderer.DrawDistance = FarCoverDistance; renderer.FadeLength = PropDistance.FadeLength; }
+                batches.Add(($"{name} {px},{pz}.{part++}", list.GetRange(start, end - start)));
                 start = end;
             }
+        }
+        // Merging is pure work on the pieces' arrays, so the patches merge on every core; the objects are made in order after.
+        var meshes = new Mesh[batches.Count];
+        Parallel.For(0, batches.Count, i => meshes[i] = MeshBuilder.Merge(batches[i].Name, batches[i].Pieces));
+        foreach (var mesh in meshes)
+        {
+            // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
+            var renderer = scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            if (!nearOnly) { renderer.DrawDistance = FarCoverDistance; renderer.FadeLength = PropDistance.FadeLength; }
         }
         if (nearOnly) root.AddComponent<GroundCoverDistance>();
         return root;

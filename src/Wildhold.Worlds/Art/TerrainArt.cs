@@ -19,7 +19,9 @@ internal static class TerrainArt
         var root = scene.CreateObject(name);
         root.Transform.Position = data.Origin;
         root.AddComponent<TerrainGround>().Data = data;
-        root.AddComponent<TerrainCollider>().Heightfield = data.Field;
+        var collider = root.AddComponent<TerrainCollider>();
+        collider.Heightfield = data.Field;
+        collider.PrepareTriangles();
         var chunks = MeshBuilder.HeightfieldChunks(data.Field, colors, CellsPerChunk, name);
         var far = MeshBuilder.HeightfieldFarChunks(data.Field, colors, CellsPerChunk, name);
         for (int i = 0; i < chunks.Length; i++)

@@ -89,14 +89,21 @@ internal static class ItemCatalogue
     /// <summary>How many items the catalogue holds.</summary>
     public static int Count => Entries.Count;
 
+    /// <summary>Starts making the shared icons, models and templates on workers, if no world has made them yet, so a first load finds them made.</summary>
+    public static void PrepareArt()
+    {
+        if (!SharedArt.IsValueCreated) Task.Run(() => SharedArt.Value);
+    }
+
+    // Every item's art is pure data made from its own entry alone, so the items are made side by side.
     private static (Texture Icon, Prefab World, Prefab Hand)[] MakeArt()
     {
         var art = new (Texture Icon, Prefab World, Prefab Hand)[Entries.Count];
-        foreach (var entry in Entries)
+        Parallel.ForEach(Entries, entry =>
         {
             var model = ItemModels.Make("Item " + entry.Id, entry.Model);
             art[entry.Id] = (ItemIcons.Make("Icon " + entry.Id, entry.Icon), ItemTemplates.World(entry, model), ItemTemplates.Hand(entry, model));
-        }
+        });
         return art;
     }
 }

@@ -13,32 +13,43 @@ internal static class HudAchievements
     private static readonly Color Ink = new(0.12f, 0.1f, 0.09f);
     private static readonly Color Paper = new(0.96f, 0.93f, 0.84f);
 
-    /// <summary>Fresh, locked records for a world's achievement list.</summary>
-    public static List<unit> Create() =>
+    private static readonly (string Title, string Description, Color Frame, Action<IconPainter, Color> Paint)[] Badges =
     [
-        Make("First Blood", "Bring down your first creature.", new Color(0.78f, 0.2f, 0.18f), FirstBloodIcon),
-        Make("Handy", "Craft something with your own hands.", new Color(0.85f, 0.58f, 0.22f), HandyIcon),
-        Make("Wanderer", "Cover 300 metres on foot.", new Color(0.36f, 0.64f, 0.32f), WandererIcon),
-        Make("Spring in the Step", "Jump ten times.", new Color(0.3f, 0.62f, 0.86f), SpringIcon),
-        Make("Settling In", "Survive your first five minutes.", new Color(0.6f, 0.46f, 0.78f), SettlingInIcon),
-        Make("Homesteader", "Put up your first building.", new Color(0.62f, 0.42f, 0.26f), HomesteaderIcon),
-        Make("Sharpshooter", "Fire fifty shots.", new Color(0.56f, 0.6f, 0.64f), SharpshooterIcon),
-        Make("Sweet Tooth", "Brave the bees for wild honeycomb.", new Color(0.95f, 0.74f, 0.16f), SweetToothIcon),
+        ("First Blood", "Bring down your first creature.", new Color(0.78f, 0.2f, 0.18f), FirstBloodIcon),
+        ("Handy", "Craft something with your own hands.", new Color(0.85f, 0.58f, 0.22f), HandyIcon),
+        ("Wanderer", "Cover 300 metres on foot.", new Color(0.36f, 0.64f, 0.32f), WandererIcon),
+        ("Spring in the Step", "Jump ten times.", new Color(0.3f, 0.62f, 0.86f), SpringIcon),
+        ("Settling In", "Survive your first five minutes.", new Color(0.6f, 0.46f, 0.78f), SettlingInIcon),
+        ("Homesteader", "Put up your first building.", new Color(0.62f, 0.42f, 0.26f), HomesteaderIcon),
+        ("Sharpshooter", "Fire fifty shots.", new Color(0.56f, 0.6f, 0.64f), SharpshooterIcon),
+        ("Sweet Tooth", "Brave the bees for wild honeycomb.", new Color(0.95f, 0.74f, 0.16f), SweetToothIcon),
     ];
 
-    private static unit Make(string title, string description, Color frame, Action<IconPainter, Color> paint)
+    // The painted badges never change, so every world of the process shows the same ones; each is painted on its own worker.
+    private static readonly Lazy<Texture[]> Images = new(() =>
+    {
+        var images = new Texture[Badges.Length];
+        Parallel.For(0, Badges.Length, i => images[i] = Paint(Badges[i].Title, Badges[i].Frame, Badges[i].Paint));
+        return images;
+    });
+
+    /// <summary>Fresh, locked records for a world's achievement list.</summary>
+    public static List<unit> Create()
+    {
+        var images = Images.Value;
+        var list = new List<unit>(Badges.Length);
+        for (int i = 0; i < Badges.Length; i++)
+            list.Add(new unit { title = Badges[i].Title, description = Badges[i].Description, image = images[i], frameColor = Badges[i].Frame });
+        return list;
+    }
+
+    private static Texture Paint(string title, Color frame, Action<IconPainter, Color> paint)
     {
         var painter = new IconPainter();
         painter.Circle(32, 32, 29, frame.Scaled(0.45f));
         painter.Circle(32, 32, 25, frame);
         paint(painter, frame);
-        return new unit
-        {
-            title = title,
-            description = description,
-            image = painter.ToTexture($"Achievement {title}", rim: Ink),
-            frameColor = frame,
-        };
+        return painter.ToTexture($"Achievement {title}", rim: Ink);
     }
 
     private static void FirstBloodIcon(IconPainter p, Color frame)

@@ -5,6 +5,7 @@ using Wildhold.Worlds.Art;
 namespace Wildhold.Worlds.Scaffold;
 
 /// <summary>Reshapes a height grid before its meshes and collider are made: any rule over every sample, level pads, slopes for painting.</summary>
+/// <remarks>The rows of a grid are worked on side by side: a rule given here is called from several threads at once and must only read (its own sample, the noise, the grid as it was).</remarks>
 internal static class TerrainShaping
 {
     /// <summary>A square grid of <paramref name="size"/> metres centred on the origin, each sample's height taken from <paramref name="height"/> at its world point (x, z).</summary>
@@ -14,9 +15,11 @@ internal static class TerrainShaping
         int samples = (int)(size / cellSize) + 1;
         var heights = new float[samples, samples];
         var origin = new Vector3(-size / 2, 0, -size / 2);
-        for (int z = 0; z < samples; z++)
-        for (int x = 0; x < samples; x++)
-            heights[x, z] = height(origin.X + x * cellSize, origin.Z + z * cellSize);
+        Parallel.For(0, samples, z =>
+        {
+            for (int x = 0; x < samples; x++)
+                heights[x, z] = height(origin.X + x * cellSize, origin.Z + z * cellSize);
+        });
         return new TerrainData(heights, cellSize, origin);
     }
 
@@ -26,10 +29,17 @@ internal static class TerrainShaping
         ArgumentNullException.ThrowIfNull(terrain);
         ArgumentNullException.ThrowIfNull(color);
         var colors = new Color[terrain.SamplesX, terrain.SamplesZ];
+        // The random shades are drawn in one sequence, row by row, so the same seed gives the same field whatever the rows' order.
         var random = new Random(seed);
+        var shades = new float[terrain.SamplesX, terrain.SamplesZ];
         for (int z = 0; z < terrain.SamplesZ; z++)
         for (int x = 0; x < terrain.SamplesX; x++)
-            colors[x, z] = color(terrain.SamplePosition(x, z), SampleSlope(terrain, x, z)).Scaled(1 - jitter + (float)random.NextDouble() * 2 * jitter);
+            shades[x, z] = 1 - jitter + (float)random.NextDouble() * 2 * jitter;
+        Parallel.For(0, terrain.SamplesZ, z =>
+        {
+            for (int x = 0; x < terrain.SamplesX; x++)
+                colors[x, z] = color(terrain.SamplePosition(x, z), SampleSlope(terrain, x, z)).Scaled(shades[x, z]);
+        });
         return colors;
     }
 
@@ -77,12 +87,14 @@ internal static class TerrainShaping
     public static void Reshape(TerrainData terrain, Func<Vector2, float, float> shape)
     {
         var h = terrain.Heights;
-        for (int z = 0; z < terrain.SamplesZ; z++)
-        for (int x = 0; x < terrain.SamplesX; x++)
+        Parallel.For(0, terrain.SamplesZ, z =>
         {
-            float wx = terrain.Origin.X + x * terrain.CellSize, wz = terrain.Origin.Z + z * terrain.CellSize;
-            h[x, z] = shape(new Vector2(wx, wz), h[x, z]);
-        }
+            for (int x = 0; x < terrain.SamplesX; x++)
+            {
+                float wx = terrain.Origin.X + x * terrain.CellSize, wz = terrain.Origin.Z + z * terrain.CellSize;
+                h[x, z] = shape(new Vector2(wx, wz), h[x, z]);
+            }
+        });
     }
 
     /// <summary>Levels a disc at the height of its centre, blending back into the ground over <paramref name="falloff"/> metres; returns the pad's height.</summary>

@@ -21,23 +21,33 @@ internal static class WorldScaffold
     /// <summary>Builds a whole world into a scene.</summary>
     public static void Build(Scene scene, WorldDescription description)
     {
+        var phases = scene.LoadPhases;
+        phases.Mark("land");
+        // Made once a process and needed only by the inventory, so a first load makes them while the land is built.
+        ItemCatalogue.PrepareArt();
         var world = BuildScenery(scene, description);
         if (scene.RenderSettings.Sun is { } sun) WorldDayNight.Add(scene, description, sun);
         AddHud(scene);
         AddDiagnostics(scene);
+        phases.Mark("hud");
         var inventory = InventoryScaffold.Build(scene);
         CraftingAndBuildingContent.Attach(inventory);
+        phases.Mark("inventory");
         CombatScaffold.Build(scene);
         var rig = AddPlayer(scene, description);
+        phases.Mark("player");
         TrainingPosts.Add(world);
         ZoneVolumes.Add(world);
         LootPlacer.Add(world, inventory.Database);
+        phases.Mark("loot");
         var creatures = WorldCreatures.Add(world, inventory.Database);
+        phases.Mark("creatures");
         AdTrigger.Build(scene);
         var death = DeathMenu.Build(scene, SpawnPoint(description));
         if (scene.FindObjectOfType<HudModeView>() is { } view) view.DeathMenu = death.graphics;
         var saving = AddSaving(scene, description, rig);
         if (saving.gameplay is { } gameplay) gameplay.aisPrefabs = [.. creatures];
+        phases.Mark("menus");
     }
 
     /// <summary>A world's own land, sky, water, props, ground cover, clouds and weather, without the player or anything shared (the start menu shows a world so).</summary>
@@ -46,16 +56,21 @@ internal static class WorldScaffold
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(description);
         var world = new WorldContext(scene, description);
+        var phases = scene.LoadPhases;
         SetSky(scene, description.Sky);
         TerrainArt.Create(scene, description.Land.Terrain, description.Land.Colors);
         foreach (var water in description.Water) AddWater(scene, water);
+        phases.Mark("terrain");
         TrainingPosts.Reserve(world);
         foreach (var step in description.Props) step(world);
+        phases.Mark("props");
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
         if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
+        phases.Mark("ground cover");
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
         Ladders.Add(world);
         description.Weather?.AddTo(scene, description.Seed);
+        phases.Mark("sky");
         return world;
     }
 

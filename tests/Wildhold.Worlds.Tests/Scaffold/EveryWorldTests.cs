@@ -112,6 +112,41 @@ public sealed class EveryWorldTests : IDisposable
         Assert.NotNull(_rt.Scene.FindWithTag(Tags.Player));
     }
 
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void A_world_is_built_the_same_every_time_though_its_art_is_made_on_several_threads(string sceneName)
+    {
+        Load(sceneName);
+        var first = Looks();
+        Load(sceneName);
+        var second = Looks();
+
+        Assert.Equal(first.Count, second.Count);
+        for (int i = 0; i < first.Count; i++)
+        {
+            var (name, position, mesh) = first[i];
+            Assert.Equal((name, position), (second[i].Name, second[i].Position));
+            Assert.Equal(mesh.Name, second[i].Mesh.Name);
+            Assert.True(mesh.Vertices.AsSpan().SequenceEqual(second[i].Mesh.Vertices), $"{name}: other vertices");
+            Assert.True(mesh.Indices.AsSpan().SequenceEqual(second[i].Mesh.Indices), $"{name}: other triangles");
+            Assert.True(mesh.Colors.AsSpan().SequenceEqual(second[i].Mesh.Colors), $"{name}: other colours");
+            Assert.True(mesh.Normals.AsSpan().SequenceEqual(second[i].Mesh.Normals), $"{name}: other normals");
+        }
+    }
+
+    // Every drawn mesh of the scene in object order, with where its object stands.
+    private List<(string Name, Vector3 Position, Wildhold.Engine.Rendering.Mesh Mesh)> Looks()
+    {
+        var looks = new List<(string, Vector3, Wildhold.Engine.Rendering.Mesh)>();
+        foreach (var obj in _rt.Scene.Objects)
+            if (obj.GetComponent<Wildhold.Engine.Rendering.MeshRenderer>() is { Mesh: { } mesh } renderer)
+            {
+                looks.Add((obj.Name, obj.Transform.Position, mesh));
+                if (renderer.FarMesh is { } far) looks.Add((obj.Name + " far", obj.Transform.Position, far));
+            }
+        return looks;
+    }
+
     private TerrainData Terrain => _rt.Scene.FindObjectOfType<TerrainGround>()!.Data!;
 
     private static WorldDescription Describe(string sceneName)
