@@ -359,6 +359,9 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             native.Friction = 0.6f;
             native.Tag = c;
             if (shapes.Count > 0) native.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+            // A static body starts asleep, as the library would put it after its first second anyway: awake, every
+            // tree and rock is tested against the terrain's triangles each step until then (10-30 ms a step).
+            if (native.MotionType == MotionType.Static) native.SetActivationState(false);
             binding.OwnBody = native;
         }
         // A terrain brings tens of thousands of shapes at once: grow the lookup once for them, not by doubling
