@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Wildhold.Engine.Audio;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
@@ -173,10 +174,12 @@ public sealed partial class Runtime : IDisposable
         string name = _pendingScene!;
         _pendingScene = null;
         var old = Scene;
+        long unloading = Stopwatch.GetTimestamp();
         old.Unload();
         // Removals during unload can have queued physics or input work for the old scene.
         OnSceneUnloaded(old);
         Scene = new Scene(this, name);
+        Scene.LoadPhases.Record("unload", unloading, Stopwatch.GetTimestamp());
         Time.ResetFixedAccumulator();
         Scenes.TryGet(name, out var build);
         Log.Info($"Loading scene \"{name}\".");

@@ -37,11 +37,11 @@ internal sealed class TextureCache : IDisposable
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
         // 0xAABBGGRR little-endian is R, G, B, A in memory: the GPU's RGBA8 layout as it stands.
+        int levels = MipChain.LevelCount(texture.Width, texture.Height);
         uint id;
-        fixed (uint* pixels = texture.Pixels)
-            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.GenTextureMipmaps(ref gpu);
+        fixed (uint* pixels = MipChain.Build(texture.Pixels, texture.Width, texture.Height))
+            id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        var gpu = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         return gpu;
     }

@@ -13,6 +13,7 @@ namespace Wildhold.Engine.Physics;
 /// </remarks>
 internal sealed class PhysicsSync : Scenes.ITransformWatcher
 {
+    private const int ManyShapes = 256;
     private readonly List<Scenes.Transform> _moved = new();
     private readonly Runtime _runtime;
     private readonly World _world;
@@ -358,8 +359,14 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             native.Friction = 0.6f;
             native.Tag = c;
             if (shapes.Count > 0) native.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+            // A static body starts asleep, as the library would put it after its first second anyway: awake, every
+            // tree and rock is tested against the terrain's triangles each step until then (10-30 ms a step).
+            if (native.MotionType == MotionType.Static) native.SetActivationState(false);
             binding.OwnBody = native;
         }
+        // A terrain brings tens of thousands of shapes at once: grow the lookup once for them, not by doubling
+        // (for a few shapes the lookup's own doubling is the cheaper way).
+        if (shapes.Count > ManyShapes) _shapeOwners.EnsureCapacity(_shapeOwners.Count + shapes.Count);
         foreach (var shape in shapes) _shapeOwners[shape.ShapeId] = c;
         binding.RoutedBody = owner;
         binding.Attached = true;

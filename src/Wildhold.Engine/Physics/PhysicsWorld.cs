@@ -80,6 +80,9 @@ public sealed class PhysicsWorld : IDisposable
         set => _world.AllowDeactivation = value;
     }
 
+    /// <summary>Bodies the library simulates in the next step (static colliders and sleeping bodies are not among them).</summary>
+    public int AwakeBodyCount => _world.RigidBodies.ActiveCount - (_world.NullBody.IsActive ? 1 : 0);
+
     /// <summary>Physics steps run so far.</summary>
     public int StepCount => _earlierSteps + _stepper.StepCount;
 

@@ -24,6 +24,14 @@ public sealed class LoadPhases
         long now = Stopwatch.GetTimestamp();
         long ticks = now - _last;
         _last = now;
+        Add(name, ticks);
+    }
+
+    /// <summary>Counts a step timed elsewhere (from one <see cref="Stopwatch.GetTimestamp"/> to another), such as what came before the scene existed.</summary>
+    public void Record(string name, long startTimestamp, long endTimestamp) => Add(name, endTimestamp - startTimestamp);
+
+    private void Add(string name, long ticks)
+    {
         for (int i = 0; i < _phases.Count; i++)
         {
             if (_phases[i].Name != name) continue;

@@ -32,6 +32,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Static_colliders_start_asleep_and_a_body_still_lands_on_them()
+    {
+        using var rt = PhysicsFixture.Runtime(scene =>
+        {
+            PhysicsFixture.Terrain(scene, 32, PhysicsFixture.Hills);
+            for (int i = 0; i < 20; i++) PhysicsFixture.Box(scene, $"Rock {i}", new Vector3(i - 10, 2, 8), new Vector3(0.8f));
+            PhysicsFixture.Box(scene, "Table", new Vector3(0, 1, 0), new Vector3(2, 0.2f, 2));
+        });
+        var box = PhysicsFixture.Body(rt.Scene, "Crate", new Vector3(0, 3, 0));
+        rt.Step(2);
+
+        // The library takes a step to put them to sleep; from then on only the crate is simulated, not the 22 static bodies beside it.
+        Assert.Equal(1, rt.Runtime.Physics.AwakeBodyCount);
+        rt.RunFor(4);
+        Assert.True(box.IsSleeping);
+        Assert.InRange(box.Transform.Position.Y, 1.55f, 1.62f);
+    }
+
+    [Fact]
     public void The_body_drives_its_transform_and_moving_the_transform_teleports_it()
     {
         using var rt = PhysicsFixture.Runtime(scene => PhysicsFixture.Floor(scene));
