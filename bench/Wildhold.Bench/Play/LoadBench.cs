@@ -78,6 +78,8 @@ public static class LoadBench
     {
         _gcPause = GC.GetTotalPauseDuration();
         _collections = GC.CollectionCount(0);
+        _collections1 = GC.CollectionCount(1);
+        _collections2 = GC.CollectionCount(2);
         _allocated = GC.GetTotalAllocatedBytes();
         var clock = Stopwatch.StartNew();
         runtime.LoadScene(scene);
@@ -98,6 +100,8 @@ public static class LoadBench
                 clock.Stop();
                 _gcPause = GC.GetTotalPauseDuration() - _gcPause;
                 _collections = GC.CollectionCount(0) - _collections;
+                _collections1 = GC.CollectionCount(1) - _collections1;
+                _collections2 = GC.CollectionCount(2) - _collections2;
                 _allocated = GC.GetTotalAllocatedBytes() - _allocated;
             }
         }
@@ -105,13 +109,13 @@ public static class LoadBench
     }
 
     private static TimeSpan _gcPause;
-    private static int _collections;
+    private static int _collections, _collections1, _collections2;
     private static long _allocated;
 
     // Where the last load's build went: the scene's own marks, then the collector's share of the whole load.
     private static string PhaseLine(Runtime runtime) =>
         string.Join(", ", runtime.Scene.LoadPhases.Phases.Select(p => $"{p.Name} {p.Time.TotalMilliseconds:F1}"))
-        + $"; collector {_collections} runs, paused {_gcPause.TotalMilliseconds:F1} ms, {_allocated / (1024.0 * 1024):F0} MB allocated";
+        + $"; collector {_collections} runs ({_collections1} reaching the middle generation, {_collections2} the oldest), paused {_gcPause.TotalMilliseconds:F1} ms, {_allocated / (1024.0 * 1024):F0} MB allocated";
 
     // Every world in one process: each one's first load (the forest's first of all is the process's cold start),
     // then rounds through all of them, each world's warm median beside the forest's.
