@@ -63,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
         if (!OpenWindow()) return 1;
         OpenAudio();
         _textures = new TextureCache();
-        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning);
+        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning) { PartFlush = GraphicsProbe.IsSoftware(_gl?.RendererName()) ? _gl : null };
         _ui = new UiRenderer(_textures);
         _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);

@@ -17,7 +17,7 @@ public static class DrawBench
 {
     private static int Width = 1280, Height = 720;
 
-    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH] [--no-weather]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it).</summary>
+    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH] [--no-weather] [--whole]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it); whole, a software renderer gets the frame in one piece.</summary>
     public static int Run(string[] args)
     {
         string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
@@ -105,6 +105,8 @@ public static class DrawBench
         using var bare = new BareRaylibDraw();
         var gl = GlProcs.Load();
         using var target = gl is null ? null : new MultisampleTarget(gl);
+        // As the game's host does: a software renderer gets the frame in parts.
+        if (GraphicsProbe.IsSoftware(gl?.RendererName()) && !Environment.GetCommandLineArgs().Contains("--whole")) renderer.PartFlush = gl;
         if (samples >= 2 && target is null) { Console.Error.WriteLine("No multisampled target on this renderer."); return (1, 0, 0); }
         bare.Load(runtime.Scene);
         if (Environment.GetCommandLineArgs().Contains("--census"))

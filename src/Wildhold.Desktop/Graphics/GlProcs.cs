@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Wildhold.Desktop.Graphics;
 
 /// <summary>
-/// The few OpenGL 3 entry points the multisampled scene target needs and Raylib does not wrap,
-/// looked up from the system's GL library for the current context.
+/// The few OpenGL entry points the multisampled scene target and the scene renderer need and Raylib
+/// does not wrap, looked up from the system's GL library for the current context.
 /// </summary>
 internal sealed unsafe class GlProcs
 {
@@ -34,6 +34,8 @@ internal sealed unsafe class GlProcs
     public delegate* unmanaged<uint, int*, void> GetIntegerv;
     /// <summary>glGetString.</summary>
     public delegate* unmanaged<uint, byte*> GetString;
+    /// <summary>glFlush.</summary>
+    public delegate* unmanaged<void> Flush;
 
     /// <summary>The renderer's own name (GL_RENDERER), which Raylib does not pass on.</summary>
     public string? RendererName()
@@ -71,6 +73,7 @@ internal sealed unsafe class GlProcs
             BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)lookup("glBlitFramebuffer"),
             GetIntegerv = (delegate* unmanaged<uint, int*, void>)Export(library, "glGetIntegerv"),
             GetString = (delegate* unmanaged<uint, byte*>)Export(library, "glGetString"),
+            Flush = (delegate* unmanaged<void>)Export(library, "glFlush"),
         };
         return procs.Complete ? procs : null;
     }
@@ -78,7 +81,7 @@ internal sealed unsafe class GlProcs
     private bool Complete => GenFramebuffers != null && DeleteFramebuffers != null && BindFramebuffer != null
         && GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null
         && RenderbufferStorageMultisample != null && FramebufferRenderbuffer != null
-        && CheckFramebufferStatus != null && BlitFramebuffer != null && GetIntegerv != null && GetString != null;
+        && CheckFramebufferStatus != null && BlitFramebuffer != null && GetIntegerv != null && GetString != null && Flush != null;
 
     private static bool TryOpenLibrary(out nint library)
     {

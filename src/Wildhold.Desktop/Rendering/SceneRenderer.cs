@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wildhold.Desktop.Graphics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 using EngineColor = Wildhold.Engine.Rendering.Color;
@@ -28,6 +29,13 @@ internal sealed class SceneRenderer : IDisposable
         _sky = new SkyShader();
         _meshes = new GpuMeshCache { Warn = warn };
     }
+
+    /// <summary>
+    /// GL entry points for handing each finished part of the solid meshes to a software renderer, so its
+    /// worker threads shade that part while this thread still sets up the rest; null (the default, for a
+    /// graphics card) draws the frame in one piece.
+    /// </summary>
+    public GlProcs? PartFlush { get; set; }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -83,7 +91,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var runs = _queue.Runs;
         BeginLit(view, settings, sunDirection, sunColor, sunShading);
-        for (int i = 0; i < _queue.OpaqueCount; i++) DrawRunOf(runs[i]);
+        DrawOpaque(runs);
         _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor, moonlit, moonShown);
         _current = null;
         for (int i = _queue.OpaqueCount; i < runs.Count; i++) DrawRunOf(runs[i]);
@@ -95,6 +103,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
+
+    private unsafe void DrawOpaque(IReadOnlyList<DrawRun> runs)
+    {
+        long total = 0;
+        for (int i = 0; i < _queue.OpaqueCount; i++) total += TrianglesOf(runs[i]);
+        int parts = PartFlush is null ? 1 : FrameParts.Count(total);
+        long partSize = total / parts, partEnd = partSize, done = 0;
+        for (int i = 0, flushes = parts - 1; i < _queue.OpaqueCount; i++)
+        {
+            DrawRunOf(runs[i]);
+            done += TrianglesOf(runs[i]);
+            if (flushes == 0 || done < partEnd) continue;
+            PartFlush!.Flush();
+            flushes--;
+            partEnd += partSize;
+        }
+    }
+
+    private static long TrianglesOf(in DrawRun run) => (long)(run.Mesh.Indices.Length / 3) * run.Count;
 
     // Last, over the water too, so the air in front of a translucent surface is not hidden by it.
     private void DrawParticles(in CameraView view, in ViewVolume volume, Quaternion eyeRotation)
