@@ -18,6 +18,9 @@ internal sealed class DesktopHost : IDisposable
     private const int TargetFps = 60;
     private const int FallbackMonitorRate = 60;
     private const double WarmUpMsPerFrame = 2;
+    // A world's first second is its busiest (bodies settling before they sleep, code still compiling): the warm-up waits it out.
+    private const int WarmUpAfterFrames = TargetFps;
+    private int _framesInScene;
     private readonly Runtime _runtime;
     private readonly FrameClock _clock = new();
     private GlProcs? _gl;
@@ -101,8 +104,9 @@ internal sealed class DesktopHost : IDisposable
             if (!unsettled || last) DrawFrame(camera, captureFinal: last);
             // The frame that loaded a world is not shown anyway: compile what its first shown frames will run.
             if (unsettled) JitWarmUp.Run(_runtime.Scene);
-            // After the world's first drawn frame, a slice of each frame readies what its windows will show.
-            if (!unsettled) _ui!.WarmUp(_runtime, WarmUpMsPerFrame);
+            // After the world's first second, a slice of each frame readies what its windows will show.
+            _framesInScene = unsettled ? 0 : _framesInScene + 1;
+            if (_framesInScene > WarmUpAfterFrames) _ui!.WarmUp(_runtime, WarmUpMsPerFrame);
             FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
             if (last) break;
         }

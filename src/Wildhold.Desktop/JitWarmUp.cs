@@ -53,7 +53,9 @@ internal static class JitWarmUp
         }
     }
 
-    // A box falling onto a floor for a few steps: the broad phase, the narrow phase, contacts and the solver all run once.
+    // A box, a capsule and a sphere resting on a floor for a few steps: the broad phase, the narrow phase and the
+    // solver's contact code all run once (the library compiles its contact code only when first needed, and the
+    // first landing in a world otherwise pays 10-15 ms for it).
     private static void StepThrowawayWorld()
     {
         var world = new World();
@@ -62,14 +64,21 @@ internal static class JitWarmUp
             var floor = world.CreateRigidBody();
             floor.AddShape(new BoxShape(10, 1, 10));
             floor.MotionType = MotionType.Static;
-            var box = world.CreateRigidBody();
-            box.AddShape(new BoxShape(1));
-            box.Position = new JVector(0, 1.1f, 0);
+            AddResting(world, new BoxShape(1), new JVector(0, 0.99f, 0));
+            AddResting(world, new CapsuleShape(0.4f, 1f), new JVector(2, 1.39f, 0));
+            AddResting(world, new SphereShape(0.5f), new JVector(-2, 0.99f, 0));
             for (int i = 0; i < 4; i++) world.Step(1f / 50, multiThread: false);
         }
         finally
         {
             world.Dispose();
         }
+    }
+
+    private static void AddResting(World world, RigidBodyShape shape, JVector position)
+    {
+        var body = world.CreateRigidBody();
+        body.AddShape(shape);
+        body.Position = position;
     }
 }

@@ -171,7 +171,8 @@ public static class LoadBench
                     var proxies = runtime.Physics.Native.DynamicTree.Proxies;
                     int triangles = 0;
                     foreach (var proxy in proxies) if (proxy is Jitter2.Collision.Shapes.TriangleShape) triangles++;
-                    Console.WriteLine($"        physics world: {proxies.Count} shapes, {triangles} of them triangles");
+                    var (slots, pairs) = runtime.Physics.Native.DynamicTree.HashSetInfo;
+                    Console.WriteLine($"        physics world: {proxies.Count} shapes, {triangles} of them triangles; {pairs} pairs kept for the broad phase ({slots} slots)");
                     continue;
                 }
                 warmTotals.Add(total);

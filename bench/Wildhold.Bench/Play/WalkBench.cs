@@ -76,7 +76,10 @@ public static class WalkBench
         Console.WriteLine($"  median frame            : {median,8:F2} ms   bare Raylib frame {bareMs:F2} ms   ratio {median / bareMs:F3}");
         Console.WriteLine($"  99th percentile         : {p99,8:F2} ms   ratio to bare {p99 / bareMs:F3}");
         Console.WriteLine($"  worst frame             : {worst,8:F2} ms (frame {slowest})   ratio to bare {worst / bareMs:F3}");
-        Console.WriteLine($"  frames over {LongFrameMs} ms     : {after.Count(t => t > LongFrameMs)}");
+        // Which frames, so a hitch can be told from the machine's noise (the first seconds, an opening window ...).
+        var slow = Enumerable.Range(3, times.Length - 3).Where(f => times[f] > LongFrameMs).ToArray();
+        string which = slow.Length == 0 ? "" : " (" + string.Join(", ", slow.Take(20).Select(f => $"{f}: {times[f]:F0} ms")) + (slow.Length > 20 ? ", ..." : "") + ")";
+        Console.WriteLine($"  frames over {LongFrameMs} ms     : {slow.Length}{which}");
         foreach (int open in opens)
         {
             double openFrame = times[open + 1];

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -40,9 +43,22 @@ public sealed class PhysicsWorld : IDisposable
     private void Open(World world)
     {
         _world = world;
+        world.DynamicTree.Filter = KeepsPair;
         _sync = new PhysicsSync(_runtime, _world, _contacts, _shapeOwners);
         _queries = new PhysicsQueries(_world, _sync);
         _stepper = new PhysicsStepper(_world, _sync, _layers, _contacts, _triggerTracker, _triggers2D);
+    }
+
+    // The library keeps every pair of overlapping shapes of two bodies for its broad phase, looks at each
+    // again every step and drops one only when both have been asleep for a while. Two static bodies never
+    // touch, and a world holds thousands of such pairs (a rock's or a trunk's triangles in the terrain's),
+    // so they are never kept. Triggers find what is inside them by their own queries, not through pairs.
+    private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var bodyA = sa.RigidBody;
+        var bodyB = sb.RigidBody;
+        return bodyA != bodyB && (bodyA.MotionType != MotionType.Static || bodyB.MotionType != MotionType.Static);
     }
 
     /// <summary>

@@ -51,6 +51,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_plain_collider_given_a_body_later_falls_and_lands_on_the_terrain()
+    {
+        // While both are static the crate and the terrain keep no contact pair; it must appear once the crate moves.
+        using var rt = PhysicsFixture.Runtime();
+        var terrain = PhysicsFixture.Terrain(rt.Scene, 32, PhysicsFixture.Hills);
+        float ground = terrain.SampleHeight(2, 3);
+        var crate = PhysicsFixture.Box(rt.Scene, "Crate", new Vector3(2, ground + 0.55f, 3), Vector3.One);
+        rt.Step(5);
+
+        var body = crate.GameObject.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        crate.Transform.Position += new Vector3(0, 2f, 0);
+        rt.RunFor(3);
+
+        var at = crate.Transform.Position;
+        Assert.InRange(at.Y - terrain.SampleHeight(at.X, at.Z), 0.4f, 0.75f);
+    }
+
+    [Fact]
     public void The_body_drives_its_transform_and_moving_the_transform_teleports_it()
     {
         using var rt = PhysicsFixture.Runtime(scene => PhysicsFixture.Floor(scene));
