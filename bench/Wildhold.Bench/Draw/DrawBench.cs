@@ -159,15 +159,15 @@ public static class DrawBench
         // The software renderer shades on worker threads: their summed time is steadier than the wall clock on a busy machine.
         Console.WriteLine($"  processor time, all threads: game {Median(oursCpu):F3} vs bare {Median(plainCpu):F3} ms/frame, ratio {Median(oursCpu) / Median(plainCpu):F3}");
         Console.WriteLine($"  processor time, drawing thread: game {Median(oursMain):F3} vs bare {Median(plainMain):F3} ms/frame, ratio {Median(oursMain) / Median(plainMain):F3}");
-        if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, frames, oursMs);
+        if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, renderer.PartFlush, frames, oursMs);
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
         return (0, oursMs, bareMs);
     }
 
     // The scene with the HUD over it, then with the inventory open, as the host draws them.
-    private static void MeasureUi(Runtime runtime, TextureCache textures, int frames, double sceneMs)
+    private static void MeasureUi(Runtime runtime, TextureCache textures, GlProcs? partFlush, int frames, double sceneMs)
     {
-        using var renderer = new SceneRenderer(textures);
+        using var renderer = new SceneRenderer(textures) { PartFlush = partFlush };
         using var ui = new UiRenderer(textures);
         void Frame()
         {

@@ -104,7 +104,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
 
-    private unsafe void DrawOpaque(IReadOnlyList<DrawRun> runs)
+    private void DrawOpaque(IReadOnlyList<DrawRun> runs)
     {
         long total = 0;
         for (int i = 0; i < _queue.OpaqueCount; i++) total += TrianglesOf(runs[i]);
@@ -115,11 +115,13 @@ internal sealed class SceneRenderer : IDisposable
             DrawRunOf(runs[i]);
             done += TrianglesOf(runs[i]);
             if (flushes == 0 || done < partEnd) continue;
-            PartFlush!.Flush();
+            HandOver();
             flushes--;
             partEnd += partSize;
         }
     }
+
+    private unsafe void HandOver() => PartFlush!.Flush();
 
     private static long TrianglesOf(in DrawRun run) => (long)(run.Mesh.Indices.Length / 3) * run.Count;
 
