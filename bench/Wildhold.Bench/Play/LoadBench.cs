@@ -81,6 +81,8 @@ public static class LoadBench
         _collections1 = GC.CollectionCount(1);
         _collections2 = GC.CollectionCount(2);
         _allocated = GC.GetTotalAllocatedBytes();
+        _jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var clock = Stopwatch.StartNew();
         runtime.LoadScene(scene);
         // Frame 0 ends by building the scene; frame 1 starts it and steps it once.
@@ -103,6 +105,8 @@ public static class LoadBench
                 _collections1 = GC.CollectionCount(1) - _collections1;
                 _collections2 = GC.CollectionCount(2) - _collections2;
                 _allocated = GC.GetTotalAllocatedBytes() - _allocated;
+                _jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - _jitted;
+                _jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitTime;
             }
         }
         return clock.Elapsed.TotalMilliseconds;
@@ -111,11 +115,13 @@ public static class LoadBench
     private static TimeSpan _gcPause;
     private static int _collections, _collections1, _collections2;
     private static long _allocated;
+    private static long _jitted;
+    private static TimeSpan _jitTime;
 
-    // Where the last load's build went: the scene's own marks, then the collector's share of the whole load.
+    // Where the last load's build went: the scene's own marks, then the collector's and the compiler's shares of the whole load.
     private static string PhaseLine(Runtime runtime) =>
         string.Join(", ", runtime.Scene.LoadPhases.Phases.Select(p => $"{p.Name} {p.Time.TotalMilliseconds:F1}"))
-        + $"; collector {_collections} runs ({_collections1} reaching the middle generation, {_collections2} the oldest), paused {_gcPause.TotalMilliseconds:F1} ms, {_allocated / (1024.0 * 1024):F0} MB allocated";
+        + $"; collector {_collections} runs ({_collections1} reaching the middle generation, {_collections2} the oldest), paused {_gcPause.TotalMilliseconds:F1} ms, {_allocated / (1024.0 * 1024):F0} MB allocated; {_jitted} methods compiled on the loading thread in {_jitTime.TotalMilliseconds:F1} ms";
 
     // Every world in one process: each one's first load (the forest's first of all is the process's cold start),
     // then rounds through all of them, each world's warm median beside the forest's.

@@ -49,6 +49,39 @@ public sealed class TerrainCollider : Collider
         return _prepared = Task.Run(() => TerrainTriangles.Build(this, field, origin));
     }
 
+    /// <summary>
+    /// Adds the first cells of a grid, again and again, to a throwaway physics world of the calling thread's own
+    /// (nothing else sees it) over about <paramref name="rounds"/> × 10 ms. Meant for a worker while a process's
+    /// first world loads: the library's insertion code is then compiled, and its optimized forms made, before the
+    /// main thread adds a whole terrain, which would otherwise run on the first, slower forms.
+    /// </summary>
+    public static void RehearseInsertion(Heightfield field, int rounds = 12)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        int side = Math.Min(Math.Min(field.SamplesX, field.SamplesZ), RehearsedSide);
+        var heights = new float[side, side];
+        for (int x = 0; x < side; x++)
+            for (int z = 0; z < side; z++)
+                heights[x, z] = field.Heights[x, z];
+        var triangles = TerrainTriangles.MeshOf(new Heightfield(heights, field.CellSize), Vector3.Zero);
+        int count = triangles.Indices.Length;
+        using var world = new Jitter2.World();
+        for (int round = 0; round < rounds; round++)
+        {
+            var body = world.CreateRigidBody();
+            body.MotionType = Jitter2.Dynamics.MotionType.Static;
+            var shapes = new List<RigidBodyShape>(count);
+            for (int i = 0; i < count; i++) shapes.Add(new TriangleShape(triangles, i));
+            body.AddShapes(shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            world.Remove(body);
+            // The optimized forms are made on the runtime's own compiler thread: give it the time to.
+            Thread.Sleep(10);
+        }
+    }
+
+    // 32 × 32 cells: 2,048 triangles a round.
+    private const int RehearsedSide = 33;
+
     /// <summary>The world height of the terrain's surface above a world point, exactly on its triangles; points beyond the grid take the nearest edge.</summary>
     public float SampleHeight(float x, float z)
     {

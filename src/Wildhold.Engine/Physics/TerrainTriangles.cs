@@ -38,6 +38,13 @@ internal sealed class TerrainTriangles
     /// <summary>Reads the grid's heights now and turns every cell into two triangles.</summary>
     public static TerrainTriangles Build(Collider owner, Heightfield field, Vector3 origin)
     {
+        var mesh = MeshOf(field, origin);
+        return new TerrainTriangles(field, origin, mesh, new TerrainSweep(field, origin), MakeShapes(owner, mesh));
+    }
+
+    /// <summary>The library's mesh of a grid: two triangles a cell, with their neighbours found.</summary>
+    public static TriangleMesh MeshOf(Heightfield field, Vector3 origin)
+    {
         var h = field.Heights;
         int nx = field.SamplesX, nz = field.SamplesZ;
         float spacing = field.CellSize;
@@ -55,8 +62,7 @@ internal sealed class TerrainTriangles
                 indices[k++] = a; indices[k++] = c; indices[k++] = b;
                 indices[k++] = b; indices[k++] = c; indices[k++] = d;
             }
-        var mesh = new TriangleMesh(vertices, indices, ignoreDegenerated: true);
-        return new TerrainTriangles(field, origin, mesh, new TerrainSweep(field, origin), MakeShapes(owner, mesh));
+        return new TriangleMesh(vertices, indices, ignoreDegenerated: true);
     }
 
     /// <summary>True if these triangles were made from this grid at this origin.</summary>
