@@ -132,6 +132,12 @@ public static class DrawBench
         // With samples, the empty frame clears and resolves the multisampled target as the drawn ones do.
         void Empty() => Sampled(clear);
 
+        var first = Stopwatch.StartNew();
+        Ours();
+        double firstMs = first.Elapsed.TotalMilliseconds;
+        first.Restart();
+        Ours();
+        double secondMs = first.Elapsed.TotalMilliseconds;
         Time(Ours, 30);
         Time(Bare, 30);
         var ours = new List<double>();
@@ -154,6 +160,7 @@ public static class DrawBench
         double allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine($"scene {scene}, {Width}x{Height}, {frames} frames x {rounds} rounds, {(samples >= 2 ? $"{target!.Samples}x MSAA" : "no MSAA")}, {gl?.RendererName() ?? Rlgl.GetVersion().ToString()}");
         Console.WriteLine($"  game renderer : {oursMs,8:F3} ms/frame  ({renderer.DrawCalls} instanced draws, {renderer.Triangles:N0} triangles, {renderer.VisibleRenderers} of {renderer.ConsideredRenderers} renderers after culling, {renderer.Particles:N0} weather particles, {allocated:F0} bytes allocated a frame)");
+        Console.WriteLine($"  game renderer, first two frames: {firstMs:F1}, {secondMs:F1} ms (mesh uploads, shader compiles)");
         Console.WriteLine($"  bare Raylib   : {bareMs,8:F3} ms/frame  ({bare.Draws} DrawMesh calls, {bare.Triangles:N0} triangles, no culling)");
         Console.WriteLine($"  clear and swap: {emptyMs,8:F3} ms/frame{(samples >= 2 ? " (with the resolve)" : "")}");
         // The software renderer shades on worker threads: their summed time is steadier than the wall clock on a busy machine.
