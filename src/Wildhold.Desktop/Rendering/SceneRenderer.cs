@@ -7,7 +7,7 @@ using EngineColor = Wildhold.Engine.Rendering.Color;
 
 namespace Wildhold.Desktop.Rendering;
 
-/// <summary>Draws a scene as its main camera sees it: the sky, then every visible mesh through the lighting and fog shader, instanced by mesh.</summary>
+/// <summary>Draws a scene as its main camera sees it: every visible mesh through the lighting and fog shader, instanced by mesh, and the open sky behind them.</summary>
 /// <remarks>Needs the window's GL context; call <see cref="Draw"/> between BeginDrawing and EndDrawing.</remarks>
 internal sealed class SceneRenderer : IDisposable
 {
