@@ -54,8 +54,15 @@ internal static class GroundCoverArt
     /// <summary>How far cover that is not kept to the grass distance (reeds, lily pads) is drawn, metres from a patch's edge.</summary>
     public const float FarCoverDistance = 110f;
 
-    /// <summary>Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them to the player's grass distance, the rest is drawn out to <see cref="FarCoverDistance"/>.</summary>
-    public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces, bool nearOnly = true)
+    /// <summary>From this distance between the eye and a patch's centre on, the patch is drawn with its pieces' far forms (a patch's corner is ~11 m from its centre).</summary>
+    public const float FarFormDistance = 30f;
+
+    /// <summary>
+    /// Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them
+    /// to the player's grass distance, the rest is drawn out to <see cref="FarCoverDistance"/>. Pieces whose mesh has a form in
+    /// <paramref name="farForms"/> are drawn with it from <see cref="FarFormDistance"/> on.
+    /// </summary>
+    public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces, bool nearOnly = true, IReadOnlyDictionary<Mesh, Mesh>? farForms = null)
     {
         var root = scene.CreateObject(name);
         var patches = new Dictionary<(int, int), List<MeshPart>>();
@@ -81,16 +88,30 @@ internal static class GroundCoverArt
         }
         // Merging is pure work on the pieces' arrays, so the patches merge on every core; the objects are made in order after.
         var meshes = new Mesh[batches.Count];
-        Parallel.For(0, batches.Count, i => meshes[i] = MeshBuilder.Merge(batches[i].Name, batches[i].Pieces));
-        foreach (var mesh in meshes)
+        var far = new Mesh?[batches.Count];
+        Parallel.For(0, batches.Count, i =>
+        {
+            meshes[i] = MeshBuilder.Merge(batches[i].Name, batches[i].Pieces);
+            far[i] = FarPatch(batches[i].Name, batches[i].Pieces, farForms);
+        });
+        for (int i = 0; i < meshes.Length; i++)
         {
             // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
-            var renderer = scene.CreateObject(mesh.Name, root.Transform).AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
+            var renderer = scene.CreateObject(meshes[i].Name, root.Transform).AddComponent<MeshRenderer>();
+            renderer.Mesh = meshes[i];
+            if (far[i] is { } farMesh) { renderer.FarMesh = farMesh; renderer.FarDistance = FarFormDistance; }
             if (!nearOnly) { renderer.DrawDistance = FarCoverDistance; renderer.FadeLength = PropDistance.FadeLength; }
         }
         if (nearOnly) root.AddComponent<GroundCoverDistance>();
         return root;
+    }
+
+    // The patch with each piece's far form in its place (pieces without one as they are); null when no piece has one.
+    private static Mesh? FarPatch(string name, List<MeshPart> pieces, IReadOnlyDictionary<Mesh, Mesh>? farForms)
+    {
+        if (farForms is null || !pieces.Exists(p => farForms.ContainsKey(p.Mesh))) return null;
+        var parts = pieces.ConvertAll(p => farForms.TryGetValue(p.Mesh, out var form) ? p with { Mesh = form } : p);
+        return MeshBuilder.Merge($"{name} (far)", parts);
     }
 
     // Upward normals light thin blades like the ground they grow from, whichever side faces the sun.

@@ -16,6 +16,10 @@ internal static class PropArt
     private static readonly Color Cattail = new(0.4f, 0.25f, 0.13f);
     private static readonly Color LilyLeaf = new(0.22f, 0.45f, 0.18f);
 
+    // How far a cattail head reaches above its stalk's height, and its length.
+    private const float CattailTop = 0.05f;
+    private const float CattailLength = 0.2f;
+
     /// <summary>How far below its origin a rock's mesh reaches, as a share of its height, so slopes do not show a gap.</summary>
     public const float RockSink = 0.3f;
 
@@ -108,19 +112,73 @@ internal static class PropArt
     /// <summary>A clump of reeds with brown cattail heads, 1–1.6 m tall, for shores and bogs.</summary>
     public static Mesh Reeds(int seed)
     {
-        var random = new Random(seed);
         var parts = new List<MeshPart>();
         var stalk = MeshBuilder.Box(new Vector3(0.03f, 1f, 0.03f), Reed);
-        var head = MeshBuilder.Box(new Vector3(0.06f, 0.2f, 0.06f), Cattail);
+        var head = MeshBuilder.Box(new Vector3(0.06f, CattailLength, 0.06f), Cattail);
+        foreach (var (at, height, lean, headed) in ReedStalks(seed))
+        {
+            parts.Add(new(stalk, at + Vector3.Transform(new Vector3(0, height / 2, 0), lean), lean, new Vector3(1, height, 1)));
+            if (headed) parts.Add(new(head, at + Vector3.Transform(new Vector3(0, height + CattailTop - CattailLength / 2, 0), lean), lean));
+        }
+        return MeshBuilder.Shared(MeshBuilder.Merge($"Reeds {seed}", parts), keepNormals: true);
+    }
+
+    /// <summary>
+    /// The clump of <see cref="Reeds"/> of the same seed as seen from afar: each stalk a flat blade standing where
+    /// the stalk stands, those with a head wider and topped by a brown band, in about a quarter of the triangles.
+    /// </summary>
+    public static Mesh FarReeds(int seed)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<Color>();
+        int i = 0;
+        foreach (var (at, height, lean, headed) in ReedStalks(seed))
+        {
+            // Blades turned a quarter of a half-turn apart, so the clump shows as much from every side.
+            float a = i++ * MathF.PI / 4;
+            var axis = Vector3.Transform(Vector3.UnitY, lean);
+            var across = Vector3.Transform(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)), lean);
+            if (headed)
+            {
+                var neck = at + axis * (height + CattailTop - CattailLength);
+                FarBlade(positions, normals, colors, at, neck, across * 0.025f, across * 0.025f, Reed);
+                FarBlade(positions, normals, colors, neck, at + axis * (height + CattailTop), across * 0.035f, across * 0.035f, Cattail);
+            }
+            else FarBlade(positions, normals, colors, at, at + axis * height, across * 0.03f, Vector3.Zero, Reed);
+        }
+        var indices = new int[positions.Count];
+        for (int v = 0; v < indices.Length; v++) indices[v] = v;
+        return new Mesh($"Far reeds {seed}", positions.ToArray(), indices, normals.ToArray(), colors.ToArray());
+    }
+
+    // A quad from a bottom to a top edge (a triangle where the top has no width), both faces, each lit as its side.
+    private static void FarBlade(List<Vector3> positions, List<Vector3> normals, List<Color> colors, Vector3 bottom, Vector3 top, Vector3 halfBottom, Vector3 halfTop, Color color)
+    {
+        var facing = Vector3.Normalize(Vector3.Cross(halfBottom, top - bottom));
+        foreach (var side in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            var n = facing * side;
+            // Counter-clockwise seen from the side the normal points to.
+            Vector3 a = bottom - halfBottom * side, b = bottom + halfBottom * side, c = top + halfTop * side, d = top - halfTop * side;
+            if (halfTop == Vector3.Zero) positions.AddRange([a, b, c]);
+            else positions.AddRange([a, b, c, a, c, d]);
+            int count = halfTop == Vector3.Zero ? 3 : 6;
+            for (int k = 0; k < count; k++) { normals.Add(n); colors.Add(color); }
+        }
+    }
+
+    // The stalks of a clump: where each stands, its height, its lean, and whether it carries a head.
+    private static IEnumerable<(Vector3 At, float Height, Quaternion Lean, bool Headed)> ReedStalks(int seed)
+    {
+        var random = new Random(seed);
         for (int i = 0; i < 7; i++)
         {
             var at = new Vector3((float)random.NextDouble() * 0.6f - 0.3f, 0, (float)random.NextDouble() * 0.6f - 0.3f);
             float height = 0.9f + (float)random.NextDouble() * 0.7f;
             var lean = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(at.Z + 0.01f, 0, -at.X)), 0.12f + (float)random.NextDouble() * 0.15f);
-            parts.Add(new(stalk, at + Vector3.Transform(new Vector3(0, height / 2, 0), lean), lean, new Vector3(1, height, 1)));
-            if (i % 2 == 0) parts.Add(new(head, at + Vector3.Transform(new Vector3(0, height - 0.05f, 0), lean), lean));
+            yield return (at, height, lean, i % 2 == 0);
         }
-        return MeshBuilder.Shared(MeshBuilder.Merge($"Reeds {seed}", parts), keepNormals: true);
     }
 
     /// <summary>A floating lily pad about 0.8 m across with a notch, sometimes with a white flower.</summary>

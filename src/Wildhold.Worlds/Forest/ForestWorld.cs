@@ -193,7 +193,7 @@ internal static class ForestWorld
         world.Scatter.Reserve(start, 2.5f);
 
         Mesh[] pads = [PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 81, flower: true)];
-        Mesh[] reeds = [PropArt.Reeds(Seed + 82), PropArt.Reeds(Seed + 83)];
+        Mesh[] reeds = [Reeds(world, Seed + 82), Reeds(world, Seed + 83)];
         for (int placed = 0, tries = 0; placed < 26 && tries < 2000; tries++)
         {
             var p = RandomAround(random, ForestLand.LakeCentre, ForestLand.LakeRadius * 1.3f);
@@ -214,11 +214,19 @@ internal static class ForestWorld
         }
     }
 
+    // A clump of reeds, with its far form known to the world's water plants.
+    private static Mesh Reeds(WorldContext world, int seed)
+    {
+        var reeds = PropArt.Reeds(seed);
+        world.FarForms[reeds] = PropArt.FarReeds(seed);
+        return reeds;
+    }
+
     private static void AddBog(WorldContext world)
     {
         var terrain = world.Terrain;
         var random = world.Random;
-        Mesh[] reeds = [PropArt.Reeds(Seed + 84), PropArt.Reeds(Seed + 85)];
+        Mesh[] reeds = [Reeds(world, Seed + 84), Reeds(world, Seed + 85)];
         for (int i = 0; i < 24; i++)
         {
             var p = RandomAround(random, ForestLand.Bog, ForestLand.BogRadius * 1.1f);

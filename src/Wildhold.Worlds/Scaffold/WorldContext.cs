@@ -39,6 +39,9 @@ internal sealed class WorldContext
     /// <summary>Small meshes seen from afar (reeds, lily pads) merged like <see cref="GroundCover"/> but drawn at every distance.</summary>
     public List<MeshPart> WaterPlants { get; } = new();
 
+    /// <summary>Simpler forms of meshes in <see cref="WaterPlants"/>, drawn in their place in patches seen from afar.</summary>
+    public Dictionary<Mesh, Mesh> FarForms { get; } = new();
+
     /// <summary>The group object of a kind of prop, made the first time it is asked for.</summary>
     public GameObject Group(string name) => Scene.Find(name) ?? Scene.CreateObject(name);
 

@@ -65,7 +65,7 @@ internal static class WorldScaffold
         foreach (var step in description.Props) step(world);
         phases.Mark("props");
         if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
-        if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false);
+        if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false, world.FarForms);
         phases.Mark("ground cover");
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);
         Ladders.Add(world);

@@ -73,6 +73,22 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     }
 
     [Fact]
+    public void Patches_of_reeds_switch_to_a_far_form_of_the_same_patch_in_far_fewer_triangles()
+    {
+        var water = _forest.Scene.Find("Water Plants")!.GetComponentsInChildren<MeshRenderer>();
+        var withFar = water.Where(r => r.FarMesh is not null).ToList();
+        Assert.NotEmpty(withFar);
+        Assert.All(withFar, r =>
+        {
+            var (near, far) = (r.Mesh!, r.FarMesh!);
+            Assert.Equal(GroundCoverArt.FarFormDistance, r.FarDistance);
+            Assert.True(far.Indices.Length < near.Indices.Length, $"{r.GameObject.Name}: {far.Indices.Length / 3} far triangles for {near.Indices.Length / 3}");
+            Assert.True(Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.1f && Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.1f, r.GameObject.Name);
+        });
+        Assert.True(withFar.Sum(r => r.FarMesh!.Indices.Length) * 2 < withFar.Sum(r => r.Mesh!.Indices.Length));
+    }
+
+    [Fact]
     public void Small_props_thin_out_inside_the_fog_while_trees_and_buildings_are_drawn_at_every_distance()
     {
         var fog = _forest.Scene.RenderSettings;
