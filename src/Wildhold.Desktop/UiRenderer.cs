@@ -21,7 +21,10 @@ namespace Wildhold.Desktop;
 /// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
-    private const int RoundSegments = 8;
+    // Fewer than four segments lets Raylib choose each corner's from its radius, within half a pixel of the
+    // arc: a small corner takes two, where a fixed eight cost the software renderer most of the open
+    // inventory's frame (its slots are about 200 rounded fills and outlines).
+    private const int RoundSegments = 0;
     private static readonly EngineColor SelectionColor = new(1f, 0.82f, 0.3f, 0.95f);
     private static readonly EngineColor CursorFill = new(1f, 1f, 1f, 1f);
     private static readonly EngineColor CursorEdge = new(0.08f, 0.08f, 0.1f, 0.95f);

@@ -183,6 +183,7 @@ public sealed partial class Runtime : IDisposable
         Time.ResetFixedAccumulator();
         Scenes.TryGet(name, out var build);
         Log.Info($"Loading scene \"{name}\".");
+        OnSceneLoading(Scene);
         Scene.Build(build);
         Scene.LoadPhases.Mark("awake");
         OnSceneLoaded(Scene);
@@ -216,6 +217,7 @@ public sealed partial class Runtime : IDisposable
     partial void BeforeFixedStep();
     partial void AfterFixedSteps(float progress);
     partial void OnSceneUnloaded(Scene scene);
+    partial void OnSceneLoading(Scene scene);
     partial void OnSceneLoaded(Scene scene);
     partial void DisposeSubsystems();
 

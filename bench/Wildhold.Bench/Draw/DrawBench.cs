@@ -189,7 +189,8 @@ public static class DrawBench
         Time(Frame, 30);
         double hud = Time(Frame, frames);
         double hudLayout = Time(() => runtime.Ui.Layout(), frames);
-        double hudUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames);
+        var hudUiCpu = new List<double>();
+        double hudUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames, hudUiCpu);
         Wildhold.Engine.Input.Scripting.ScriptPlayer.Attach(runtime, Wildhold.Engine.Input.Scripting.ScriptParser.Parse("1 press OpenInventory\n", "inventory"));
         for (int i = 0; i < 60; i++) runtime.Step(1f / 60);
         var clock = Stopwatch.StartNew();
@@ -198,8 +199,11 @@ public static class DrawBench
         Time(Frame, 30);
         double open = Time(Frame, frames);
         double openLayout = Time(() => runtime.Ui.Layout(), frames);
-        double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames);
+        var openUiCpu = new List<double>();
+        double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames, openUiCpu);
         Console.WriteLine($"  layout alone {hudLayout:F3} -> {openLayout:F3} ms; UI alone with swap {hudUi:F3} -> {openUi:F3} ms");
+        // The software renderer rasterises the UI on its worker threads too: their time is the steadier figure.
+        Console.WriteLine($"  UI alone with swap, processor time of all threads: {hudUiCpu[0]:F3} -> {openUiCpu[0]:F3} ms/frame");
         Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
         Console.WriteLine($"  inventory open: {open,8:F3} ms/frame (+{open - hud:F3} over the HUD; its first frame {first:F1} ms)");
     }

@@ -51,11 +51,13 @@ public sealed class TerrainCollider : Collider
 
     /// <summary>
     /// Adds the first cells of a grid, again and again, to a throwaway physics world of the calling thread's own
-    /// (nothing else sees it) over about <paramref name="rounds"/> × 10 ms. Meant for a worker while a process's
-    /// first world loads: the library's insertion code is then compiled, and its optimized forms made, before the
-    /// main thread adds a whole terrain, which would otherwise run on the first, slower forms.
+    /// (nothing else sees it), until a round runs on the optimized code or <paramref name="maxRounds"/> rounds are
+    /// done. Meant for a worker while a process's first world loads: the library's insertion code is then
+    /// compiled, and its optimized forms made, before the main thread adds a whole terrain, which would otherwise
+    /// run on the first, slower forms.
     /// </summary>
-    public static void RehearseInsertion(Heightfield field, int rounds = 12)
+    /// <returns>The rounds it took.</returns>
+    public static int RehearseInsertion(Heightfield field, int maxRounds = 60)
     {
         ArgumentNullException.ThrowIfNull(field);
         int side = Math.Min(Math.Min(field.SamplesX, field.SamplesZ), RehearsedSide);
@@ -65,22 +67,69 @@ public sealed class TerrainCollider : Collider
                 heights[x, z] = field.Heights[x, z];
         var triangles = TerrainTriangles.MeshOf(new Heightfield(heights, field.CellSize), Vector3.Zero);
         int count = triangles.Indices.Length;
+        var shapes = new List<RigidBodyShape>(count);
         using var world = new Jitter2.World();
-        for (int round = 0; round < rounds; round++)
+        double reference = 0;
+        int fast = 0, round = 0;
+        while (round < maxRounds)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var body = world.CreateRigidBody();
             body.MotionType = Jitter2.Dynamics.MotionType.Static;
-            var shapes = new List<RigidBodyShape>(count);
+            shapes.Clear();
             for (int i = 0; i < count; i++) shapes.Add(new TriangleShape(triangles, i));
             body.AddShapes(shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            RehearseProps(world, side - 1);
             world.Remove(body);
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            round++;
+            // The first round pays for compiling; the second runs on the first forms and is the yardstick.
+            if (round == 2) reference = ms;
+            else if (round > 2 && ms < reference * OptimizedShare && ++fast == 2) break;
             // The optimized forms are made on the runtime's own compiler thread: give it the time to.
-            Thread.Sleep(10);
+            Thread.Sleep(5);
         }
+        return round;
     }
+
+    // A world's props as they join it after the terrain: a static body a shape, put to sleep, over the grid's cells.
+    private static void RehearseProps(Jitter2.World world, int cells)
+    {
+        var bodies = new Jitter2.Dynamics.RigidBody[RehearsedProps];
+        for (int i = 0; i < bodies.Length; i++)
+        {
+            var prop = world.CreateRigidBody();
+            prop.MotionType = Jitter2.Dynamics.MotionType.Static;
+            prop.Position = new Jitter2.LinearMath.JVector(i * 7 % cells, 0.5f, i * 13 % cells);
+            prop.AffectedByGravity = false;
+            prop.AddShape((i % 3) switch { 0 => new BoxShape(1f), 1 => new SphereShape(0.5f), _ => new CapsuleShape(0.3f, 1f) }, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            prop.SetActivationState(false);
+            bodies[i] = prop;
+        }
+        foreach (var prop in bodies) world.Remove(prop);
+    }
+
+    private const int RehearsedProps = 48;
 
     // 32 × 32 cells: 2,048 triangles a round.
     private const int RehearsedSide = 33;
+
+    // A round at under this share of the yardstick's time runs on optimized code (the first forms are 3-4 times slower).
+    private const double OptimizedShare = 0.5;
+
+    private static int _rehearsalStarted;
+
+    /// <summary>Starts <see cref="RehearseInsertion"/> on a worker over a gentle made-up grid, once a process.</summary>
+    internal static void RehearseOnceInBackground()
+    {
+        if (Interlocked.Exchange(ref _rehearsalStarted, 1) != 0) return;
+        var heights = new float[RehearsedSide, RehearsedSide];
+        for (int x = 0; x < RehearsedSide; x++)
+            for (int z = 0; z < RehearsedSide; z++)
+                heights[x, z] = MathF.Sin(x * 0.4f) + MathF.Cos(z * 0.3f);
+        var field = new Heightfield(heights, 1f);
+        Task.Run(() => RehearseInsertion(field));
+    }
 
     /// <summary>The world height of the terrain's surface above a world point, exactly on its triangles; points beyond the grid take the nearest edge.</summary>
     public float SampleHeight(float x, float z)

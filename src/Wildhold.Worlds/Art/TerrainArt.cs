@@ -13,9 +13,6 @@ internal static class TerrainArt
     /// <summary>From this distance between the eye and a chunk's middle on, the chunk is drawn at half its samples (its rim kept whole).</summary>
     public const float FarDistance = 100f;
 
-    // Once a process, on a worker, with the first land built: see TerrainCollider.RehearseInsertion.
-    private static int _rehearsed;
-
     /// <summary>Makes the terrain object with its collider and chunk renderers at the grid's origin.</summary>
     public static GameObject Create(Scene scene, TerrainData data, Color[,] colors, string name = "Terrain")
     {
@@ -25,7 +22,6 @@ internal static class TerrainArt
         var collider = root.AddComponent<TerrainCollider>();
         collider.Heightfield = data.Field;
         collider.PrepareTriangles();
-        if (Interlocked.Exchange(ref _rehearsed, 1) == 0) Task.Run(() => TerrainCollider.RehearseInsertion(data.Field));
         var chunks = MeshBuilder.HeightfieldChunks(data.Field, colors, CellsPerChunk, name);
         var far = MeshBuilder.HeightfieldFarChunks(data.Field, colors, CellsPerChunk, name);
         for (int i = 0; i < chunks.Length; i++)
