@@ -90,6 +90,9 @@ public static class DrawBench
             // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
             if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
             if (noWeather) runtime.Scene.Find(Wildhold.Worlds.Scaffold.WorldWeather.ObjectName)?.SetActive(false);
+            // Objects switched off by name, to see what a kind of thing costs.
+            if (Option(Environment.GetCommandLineArgs(), "--hide") is { } hidden)
+                foreach (string name in hidden.Split(',')) runtime.Scene.Find(name)?.SetActive(false);
             return Measure(runtime, scene, frames, rounds, samples);
         }
         finally

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wildhold.Engine.Rendering;
+using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Worlds.Art;
 
@@ -23,8 +24,11 @@ internal static class PropArt
     /// <summary>How far below its origin a rock's mesh reaches, as a share of its height, so slopes do not show a gap.</summary>
     public const float RockSink = 0.3f;
 
-    /// <summary>A round bush about 1 m high and 1.8 m across, with a few berries when <paramref name="berries"/> is set.</summary>
-    public static Mesh Bush(int seed, bool berries = false)
+    /// <summary>
+    /// A round bush about 1 m high and 1.8 m across, with a few berries when <paramref name="berries"/> is set; <paramref name="far"/>
+    /// gives the form seen from afar, each berry a single triangle facing out of the bush where the box stands.
+    /// </summary>
+    public static Mesh Bush(int seed, bool berries = false, bool far = false)
     {
         var random = new Random(seed);
         var blob = MeshBuilder.Sphere(1f, 0, BushLeaves);
@@ -41,15 +45,24 @@ internal static class PropArt
         var leaves = TreeArt.Jittered(MeshBuilder.Merge($"Bush {seed}", parts), seed, 0.06f);
         if (!berries) return MeshBuilder.Shared(leaves);
         var all = new List<MeshPart> { new(leaves, Vector3.Zero) };
-        var berry = MeshBuilder.Box(new Vector3(0.1f), Berry);
+        var berry = far ? BerryDot() : MeshBuilder.Box(new Vector3(0.1f), Berry);
         for (int i = 0; i < 9; i++)
         {
             float a = (float)random.NextDouble() * MathF.Tau;
             float up = 0.2f + (float)random.NextDouble() * 0.6f;
-            all.Add(new(berry, new Vector3(MathF.Cos(a) * 0.85f * (1 - up * 0.5f), 0.25f + up * 0.9f, MathF.Sin(a) * 0.85f * (1 - up * 0.5f))));
+            var at = new Vector3(MathF.Cos(a) * 0.85f * (1 - up * 0.5f), 0.25f + up * 0.9f, MathF.Sin(a) * 0.85f * (1 - up * 0.5f));
+            // A dot faces away from the bush's middle: seen from the side it is on, hidden behind the leaves from the other.
+            all.Add(far ? new(berry, at, VectorMath.FromToRotation(Vector3.UnitZ, at - BushMiddle)) : new(berry, at));
         }
-        return MeshBuilder.Shared(MeshBuilder.Merge($"Berry bush {seed}", all));
+        return MeshBuilder.Shared(MeshBuilder.Merge(far ? $"Berry bush {seed} (far)" : $"Berry bush {seed}", all));
     }
+
+    private static readonly Vector3 BushMiddle = new(0, 0.5f, 0);
+
+    // A berry seen from afar: a triangle about as wide as the berry's box, facing +Z.
+    private static Mesh BerryDot() => new("Berry dot",
+        [new(0, 0.08f, 0), new(-0.07f, -0.04f, 0), new(0.07f, -0.04f, 0)], [0, 1, 2],
+        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [Berry, Berry, Berry]);
 
     /// <summary>A tree stump about 0.5 m high with pale cut wood on top and a mossy side.</summary>
     public static Mesh Stump(int seed)

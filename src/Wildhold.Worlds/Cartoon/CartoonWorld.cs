@@ -188,6 +188,8 @@ internal static class CartoonWorld
     private static void AddBushes(WorldContext world, CartoonLand land)
     {
         Mesh[] bushes = [PropArt.Bush(Seed + 40, berries: true), PropArt.Bush(Seed + 41, berries: true)];
+        world.FarForms[bushes[0]] = PropArt.Bush(Seed + 40, berries: true, far: true);
+        world.FarForms[bushes[1]] = PropArt.Bush(Seed + 41, berries: true, far: true);
         var root = world.Group("Bushes");
         foreach (var spot in world.Scatter.Scatter(world.Random, BushCount, CartoonLand.Size / 2 - 3, 1f, p =>
             world.IsDry(p, 0.6f) && Vector2.Distance(p, CartoonLand.Spawn) > 9 ? 0.3f + 0.7f * land.Openness(p) : 0))

@@ -131,6 +131,7 @@ internal static class ForestWorld
     private static void AddBushes(WorldContext world, ForestLand land)
     {
         Mesh[] bushes = [PropArt.Bush(Seed + 40), PropArt.Bush(Seed + 41, berries: true)];
+        world.FarForms[bushes[1]] = PropArt.Bush(Seed + 41, berries: true, far: true);
         var root = world.Group("Bushes");
         var spots = world.Scatter.Scatter(world.Random, BushCount, ForestLand.Size / 2 - 3, 0.9f, p =>
             world.IsDry(p, 0.6f) && Vector2.Distance(p, ForestLand.Spawn) > 11 ? 0.2f + 0.8f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);

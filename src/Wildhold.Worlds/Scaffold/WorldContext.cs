@@ -39,8 +39,14 @@ internal sealed class WorldContext
     /// <summary>Small meshes seen from afar (reeds, lily pads) merged like <see cref="GroundCover"/> but drawn at every distance.</summary>
     public List<MeshPart> WaterPlants { get; } = new();
 
-    /// <summary>Simpler forms of meshes in <see cref="WaterPlants"/>, drawn in their place in patches seen from afar.</summary>
+    /// <summary>
+    /// Simpler forms of meshes, drawn in their place from afar: a prop made by <see cref="Place"/> from <see cref="FarFormDistance"/>
+    /// on, a patch of <see cref="WaterPlants"/> from <see cref="GroundCoverArt.FarFormDistance"/> on.
+    /// </summary>
     public Dictionary<Mesh, Mesh> FarForms { get; } = new();
+
+    /// <summary>From this distance between the eye and a placed prop's centre on, its form in <see cref="FarForms"/> is drawn.</summary>
+    public const float FarFormDistance = 25f;
 
     /// <summary>The group object of a kind of prop, made the first time it is asked for.</summary>
     public GameObject Group(string name) => Scene.Find(name) ?? Scene.CreateObject(name);
@@ -62,6 +68,7 @@ internal sealed class WorldContext
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         PropDistance.Apply(renderer, scale);
+        if (FarForms.TryGetValue(mesh, out var far)) { renderer.FarMesh = far; renderer.FarDistance = FarFormDistance; }
         return obj;
     }
 

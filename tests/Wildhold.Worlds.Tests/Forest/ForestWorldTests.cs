@@ -89,6 +89,16 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
     }
 
     [Fact]
+    public void Berry_bushes_and_only_they_switch_to_their_far_form_past_the_far_form_distance()
+    {
+        var bushes = _forest.Scene.Find("Bushes")!.GetComponentsInChildren<MeshRenderer>();
+        var berried = bushes.Where(r => r.Mesh!.Name.StartsWith("Berry bush", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(berried);
+        Assert.All(berried, r => Assert.Equal((WorldContext.FarFormDistance, r.Mesh!.Name + " (far)"), (r.FarDistance, r.FarMesh?.Name)));
+        Assert.All(bushes.Except(berried), r => Assert.Null(r.FarMesh));
+    }
+
+    [Fact]
     public void Small_props_thin_out_inside_the_fog_while_trees_and_buildings_are_drawn_at_every_distance()
     {
         var fog = _forest.Scene.RenderSettings;
