@@ -22,6 +22,7 @@ public sealed class Scene
     private int _buildDepth;
     private bool _listsNeedCompaction;
     private bool _unloaded;
+    private bool _unloading;
 
     internal Scene(Runtime runtime, string name)
     {
@@ -460,6 +461,8 @@ public sealed class Scene
         for (int i = components.Count - 1; i >= 0; i--) RemoveComponent(components[i]);
         obj.IsDestroyed = true;
         transform.DetachFromParentForRemoval();
+        // Unloading drops the lists whole at the end: one by one, removing thousands of objects costs their square.
+        if (_unloading) return;
         _objects.Remove(obj);
         _roots.Remove(obj);
     }
@@ -499,8 +502,11 @@ public sealed class Scene
                 SetTreeRemoved(root, removed: false);
                 RemoveTree(root);
             }
+        _unloading = true;
         for (int i = _roots.Count - 1; i >= 0; i--)
             if (i < _roots.Count) RemoveTree(_roots[i]);
+        _objects.Clear();
+        _roots.Clear();
         _destroyNow.Clear();
         _timedDestroys.Clear();
         _componentRemovals.Clear();

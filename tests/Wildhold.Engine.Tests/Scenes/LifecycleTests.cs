@@ -80,6 +80,47 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Loading_a_scene_destroys_every_object_of_the_old_one_once_children_before_their_parents()
+    {
+        var journal = new List<string>();
+        var made = new List<GameObject>();
+        using var rt = new TestRuntime();
+        rt.Runtime.Scenes.Register("Many", scene =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var root = Add(scene, "root" + i, journal, active: i % 5 != 0).GameObject;
+                var child = Add(scene, $"root{i}/child", journal).GameObject;
+                child.Transform.SetParent(root.Transform);
+                var grandchild = Add(scene, $"root{i}/child/leaf", journal).GameObject;
+                grandchild.Transform.SetParent(child.Transform);
+                made.AddRange([root, child, grandchild]);
+            }
+        });
+        rt.Runtime.Scenes.Register("Empty", _ => { });
+        rt.Runtime.LoadScene("Many");
+        rt.Step(2);
+        var old = rt.Scene;
+        journal.Clear();
+
+        rt.Runtime.LoadScene("Empty");
+        rt.Step();
+        var destroyed = journal.Where(e => e.EndsWith(".OnDestroy")).ToList();
+        // Inactive roots were never woken, so they and what is under them get no OnDestroy.
+        Assert.Equal(32 * 3, destroyed.Count);
+        Assert.Equal(destroyed.Count, destroyed.Distinct().Count());
+        for (int i = 1; i < 40; i++)
+        {
+            if (i % 5 == 0) continue;
+            Assert.True(destroyed.IndexOf($"root{i}/child/leaf.OnDestroy") < destroyed.IndexOf($"root{i}/child.OnDestroy"));
+            Assert.True(destroyed.IndexOf($"root{i}/child.OnDestroy") < destroyed.IndexOf($"root{i}.OnDestroy"));
+        }
+        Assert.All(made, o => Assert.True(o.IsDestroyed));
+        Assert.Empty(old.Objects);
+        Assert.Empty(rt.Scene.Objects);
+    }
+
+    [Fact]
     public void An_unknown_scene_name_is_logged_and_the_current_scene_stays()
     {
         using var rt = new TestRuntime();
