@@ -32,8 +32,8 @@ internal static class GroundCoverArt
         return Thin($"Tuft {seed}", positions, colors);
     }
 
-    /// <summary>A small flower: a stem and a bright head about 30 cm up.</summary>
-    public static Mesh Flower(Color petals, int seed)
+    /// <summary>A small flower: a stem and a bright head about 30 cm up, with a yellow eye unless <paramref name="far"/> gives the form seen from afar.</summary>
+    public static Mesh Flower(Color petals, int seed, bool far = false)
     {
         var random = new Random(seed);
         float height = 0.22f + (float)random.NextDouble() * 0.14f;
@@ -42,14 +42,17 @@ internal static class GroundCoverArt
         var top = new Vector3(0, height, 0);
         var stemMesh = Thin("Stem", [-w, top, w, w, top, -w], [stem, stem, stem, stem, stem, stem]);
         var head = MeshBuilder.Box(new Vector3(0.08f, 0.04f, 0.08f), petals);
-        var eye = MeshBuilder.Box(new Vector3(0.035f, 0.02f, 0.035f), new Color(0.95f, 0.8f, 0.2f));
-        return MeshBuilder.Shared(MeshBuilder.Merge($"Flower {seed}", new MeshPart[]
+        var parts = new List<MeshPart>
         {
             new(stemMesh, Vector3.Zero),
             new(head, top, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble())),
-            new(eye, top + new Vector3(0, 0.025f, 0)),
-        }), keepNormals: true);
+        };
+        if (!far) parts.Add(new(MeshBuilder.Box(new Vector3(0.035f, 0.02f, 0.035f), new Color(0.95f, 0.8f, 0.2f)), top + new Vector3(0, 0.025f, 0)));
+        return MeshBuilder.Shared(MeshBuilder.Merge(far ? $"Flower {seed} (far)" : $"Flower {seed}", parts), keepNormals: true);
     }
+
+    /// <summary>From this distance between the eye and a patch's centre on, ground cover kept to the grass distance is drawn with its far forms (the patch's nearest pieces are then ~13 m away).</summary>
+    public const float NearCoverFarFormDistance = 24f;
 
     /// <summary>How far cover that is not kept to the grass distance (reeds, lily pads) is drawn, metres from a patch's edge.</summary>
     public const float FarCoverDistance = 110f;
@@ -60,7 +63,7 @@ internal static class GroundCoverArt
     /// <summary>
     /// Merges placed pieces into one renderer per patch of ground under a new root object; <paramref name="nearOnly"/> keeps them
     /// to the player's grass distance, the rest is drawn out to <see cref="FarCoverDistance"/>. Pieces whose mesh has a form in
-    /// <paramref name="farForms"/> are drawn with it from <see cref="FarFormDistance"/> on.
+    /// <paramref name="farForms"/> are drawn with it from <see cref="NearCoverFarFormDistance"/> or <see cref="FarFormDistance"/> on.
     /// </summary>
     public static GameObject Create(Scene scene, string name, IReadOnlyList<MeshPart> pieces, bool nearOnly = true, IReadOnlyDictionary<Mesh, Mesh>? farForms = null)
     {
@@ -99,7 +102,7 @@ internal static class GroundCoverArt
             // Pieces that share their corners (as Tuft and Flower make them) give a patch that shares them.
             var renderer = scene.CreateObject(meshes[i].Name, root.Transform).AddComponent<MeshRenderer>();
             renderer.Mesh = meshes[i];
-            if (far[i] is { } farMesh) { renderer.FarMesh = farMesh; renderer.FarDistance = FarFormDistance; }
+            if (far[i] is { } farMesh) { renderer.FarMesh = farMesh; renderer.FarDistance = nearOnly ? NearCoverFarFormDistance : FarFormDistance; }
             if (!nearOnly) { renderer.DrawDistance = FarCoverDistance; renderer.FadeLength = PropDistance.FadeLength; }
         }
         if (nearOnly) root.AddComponent<GroundCoverDistance>();

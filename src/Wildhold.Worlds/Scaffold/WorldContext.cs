@@ -41,12 +41,19 @@ internal sealed class WorldContext
 
     /// <summary>
     /// Simpler forms of meshes, drawn in their place from afar: a prop made by <see cref="Place"/> from <see cref="FarFormDistance"/>
-    /// on, a patch of <see cref="WaterPlants"/> from <see cref="GroundCoverArt.FarFormDistance"/> on.
+    /// on, a patch of <see cref="WaterPlants"/> or <see cref="GroundCover"/> from its own distance on (<see cref="GroundCoverArt"/>).
     /// </summary>
     public Dictionary<Mesh, Mesh> FarForms { get; } = new();
 
     /// <summary>From this distance between the eye and a placed prop's centre on, its form in <see cref="FarForms"/> is drawn.</summary>
     public const float FarFormDistance = 25f;
+
+    /// <summary>Notes a mesh's far form in <see cref="FarForms"/> and gives back the mesh.</summary>
+    public Mesh WithFarForm(Mesh mesh, Mesh far)
+    {
+        FarForms[mesh] = far;
+        return mesh;
+    }
 
     /// <summary>The group object of a kind of prop, made the first time it is asked for.</summary>
     public GameObject Group(string name) => Scene.Find(name) ?? Scene.CreateObject(name);

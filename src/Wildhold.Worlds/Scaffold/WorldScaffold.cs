@@ -64,7 +64,7 @@ internal static class WorldScaffold
         TrainingPosts.Reserve(world);
         foreach (var step in description.Props) step(world);
         phases.Mark("props");
-        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover);
+        if (world.GroundCover.Count > 0) GroundCoverArt.Create(scene, "Ground Cover", world.GroundCover, farForms: world.FarForms);
         if (world.WaterPlants.Count > 0) GroundCoverArt.Create(scene, "Water Plants", world.WaterPlants, nearOnly: false, world.FarForms);
         phases.Mark("ground cover");
         if (description.Clouds is { } clouds) AddClouds(scene, world.Random, clouds);

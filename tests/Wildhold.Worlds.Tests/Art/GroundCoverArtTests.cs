@@ -7,8 +7,10 @@ namespace Wildhold.Worlds.Tests.Art;
 
 public sealed class GroundCoverArtTests
 {
-    [Fact]
-    public void A_patch_with_far_forms_draws_them_from_afar_and_keeps_the_pieces_that_have_none()
+    [Theory]
+    [InlineData(false, GroundCoverArt.FarFormDistance)]
+    [InlineData(true, GroundCoverArt.NearCoverFarFormDistance)]
+    public void A_patch_with_far_forms_draws_them_from_afar_and_keeps_the_pieces_that_have_none(bool nearOnly, float farFrom)
     {
         using var rt = new TestRuntime();
         var reeds = PropArt.Reeds(7);
@@ -20,15 +22,29 @@ public sealed class GroundCoverArtTests
             new(pad, new Vector3(40, 0, 40)),   // a patch of lily pads only
         ];
 
-        var root = GroundCoverArt.Create(rt.Scene, "Plants", pieces, nearOnly: false, new Dictionary<Mesh, Mesh> { [reeds] = farReeds });
+        var root = GroundCoverArt.Create(rt.Scene, "Plants", pieces, nearOnly, new Dictionary<Mesh, Mesh> { [reeds] = farReeds });
+        rt.Step(1);
 
         var patches = root.GetComponentsInChildren<MeshRenderer>().OrderBy(r => r.Mesh!.BoundsMin.X).ToList();
         Assert.Equal(2, patches.Count);
         var (mixed, padsOnly) = (patches[0], patches[1]);
-        Assert.Equal(GroundCoverArt.FarFormDistance, mixed.FarDistance);
+        Assert.Equal(farFrom, mixed.FarDistance);
         Assert.Equal(2 * farReeds.Indices.Length + pad.Indices.Length, mixed.FarMesh!.Indices.Length);
         Assert.Equal(2 * reeds.Indices.Length + pad.Indices.Length, mixed.Mesh!.Indices.Length);
         Assert.Null(padsOnly.FarMesh);
-        Assert.All(patches, r => Assert.Equal(GroundCoverArt.FarCoverDistance, r.DrawDistance));
+        float drawnTo = nearOnly ? rt.Runtime.Graphics.Get(GraphicsSettings.GrassDistance) : GroundCoverArt.FarCoverDistance;
+        Assert.All(patches, r => Assert.Equal(drawnTo, r.DrawDistance));
+    }
+
+    [Fact]
+    public void A_far_flower_is_the_flower_without_its_eye()
+    {
+        var petals = new Color(0.62f, 0.42f, 0.86f);
+        var (near, far) = (GroundCoverArt.Flower(petals, 3), GroundCoverArt.Flower(petals, 3, far: true));
+
+        Assert.True(far.Indices.Length < near.Indices.Length * 0.6f, $"{far.Indices.Length / 3} far triangles for {near.Indices.Length / 3}");
+        Assert.Equal((near.BoundsMin.X, near.BoundsMin.Y, near.BoundsMax.X), (far.BoundsMin.X, far.BoundsMin.Y, far.BoundsMax.X));
+        Assert.InRange(near.BoundsMax.Y - far.BoundsMax.Y, 0, 0.02f);
+        Assert.Contains(petals, far.Colors);
     }
 }
