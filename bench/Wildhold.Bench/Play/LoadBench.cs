@@ -149,7 +149,7 @@ public static class LoadBench
         return sorted[sorted.Count / 2];
     }
 
-    /// <summary>load [--scene NAME|all] [--rounds N]: prints milliseconds for each load and its first frames.</summary>
+    /// <summary>load [--scene NAME|all] [--rounds N] [--pause MS]: prints milliseconds for each load and its first frames; --pause waits between loads, as a player does, so the runtime's background compiling can catch up.</summary>
     public static int Run(string[] args)
     {
         int i = Array.IndexOf(args, "--scene");
@@ -166,8 +166,12 @@ public static class LoadBench
             Console.WriteLine($"load of {scene}, headless");
             var warmTotals = new List<double>();
             var warmPhases = new Dictionary<string, List<double>>();
+            int p = Array.IndexOf(args, "--pause");
+            int pause = p >= 0 && p + 1 < args.Length ? int.Parse(args[p + 1], System.Globalization.CultureInfo.InvariantCulture) : 0;
+            if (pause > 0) Console.WriteLine($"  {pause} ms between loads");
             for (int round = 0; round < rounds; round++)
             {
+                if (round > 0 && pause > 0) Thread.Sleep(pause);
                 var frames = new double[FramesShown];
                 double total = LoadOnce(runtime, scene, frames, args.Contains("--sync"));
                 Console.WriteLine($"  {(round == 0 ? "cold" : "warm"),-4}: to the end of the first frame {total,8:F1} ms   (build {frames[0]:F1}, first frame {frames[1]:F1}, then {string.Join(", ", frames[2..].Select(t => t.ToString("F1")))})");
