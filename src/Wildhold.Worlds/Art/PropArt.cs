@@ -194,10 +194,10 @@ internal static class PropArt
         }
     }
 
-    /// <summary>A floating lily pad about 0.8 m across with a notch, sometimes with a white flower.</summary>
-    public static Mesh LilyPad(int seed, bool flower)
+    /// <summary>A floating lily pad about 0.8 m across with a notch, sometimes with a white flower; <paramref name="far"/> gives the form seen from afar, a five-sided pad (seen edge-on over the water, the nine-sided fan is thin slivers).</summary>
+    public static Mesh LilyPad(int seed, bool flower, bool far = false)
     {
-        var pad = MeshBuilder.Disc(0.4f, 9, LilyLeaf);
+        var pad = MeshBuilder.Disc(0.4f, far ? 5 : 9, LilyLeaf);
         if (!flower) return pad;
         return MeshBuilder.Merge($"Lily {seed}", new MeshPart[]
         {

@@ -113,7 +113,8 @@ internal static class CartoonWorld
     {
         var terrain = world.Terrain;
         var random = world.Random;
-        Mesh[] pads = [PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 81, flower: true)];
+        Mesh[] pads = [world.WithFarForm(PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 80, flower: false, far: true)),
+            world.WithFarForm(PropArt.LilyPad(Seed + 81, flower: true), PropArt.LilyPad(Seed + 81, flower: true, far: true))];
         Mesh[] reeds = [world.WithFarForm(PropArt.Reeds(Seed + 82), PropArt.FarReeds(Seed + 82)), world.WithFarForm(PropArt.Reeds(Seed + 83), PropArt.FarReeds(Seed + 83))];
         for (int placed = 0, tries = 0; placed < 18 && tries < 1500; tries++)
         {

@@ -192,7 +192,8 @@ internal static class ForestWorld
         deckCollider.Size = new Vector3(1.7f, 0.12f, length);
         world.Scatter.Reserve(start, 2.5f);
 
-        Mesh[] pads = [PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 81, flower: true)];
+        Mesh[] pads = [world.WithFarForm(PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 80, flower: false, far: true)),
+            world.WithFarForm(PropArt.LilyPad(Seed + 81, flower: true), PropArt.LilyPad(Seed + 81, flower: true, far: true))];
         Mesh[] reeds = [world.WithFarForm(PropArt.Reeds(Seed + 82), PropArt.FarReeds(Seed + 82)), world.WithFarForm(PropArt.Reeds(Seed + 83), PropArt.FarReeds(Seed + 83))];
         for (int placed = 0, tries = 0; placed < 26 && tries < 2000; tries++)
         {

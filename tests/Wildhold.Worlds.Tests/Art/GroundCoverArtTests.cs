@@ -47,4 +47,16 @@ public sealed class GroundCoverArtTests
         Assert.InRange(near.BoundsMax.Y - far.BoundsMax.Y, 0, 0.02f);
         Assert.Contains(petals, far.Colors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_far_lily_pad_is_the_pad_in_fewer_slivers(bool flower)
+    {
+        var (near, far) = (PropArt.LilyPad(2, flower), PropArt.LilyPad(2, flower, far: true));
+
+        Assert.Equal(near.Indices.Length - 4 * 3, far.Indices.Length);
+        Assert.True(near.Colors.ToHashSet().SetEquals(far.Colors));
+        Assert.True(Vector3.Distance(near.BoundsMax, far.BoundsMax) < 0.05f && Vector3.Distance(near.BoundsMin, far.BoundsMin) < 0.1f, $"{near.BoundsMin}..{near.BoundsMax} vs {far.BoundsMin}..{far.BoundsMax}");
+    }
 }
