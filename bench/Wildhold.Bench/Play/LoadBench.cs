@@ -149,7 +149,30 @@ public static class LoadBench
         return sorted[sorted.Count / 2];
     }
 
-    /// <summary>load [--scene NAME|all] [--rounds N] [--pause MS]: prints milliseconds for each load and its first frames; --pause waits between loads, as a player does, so the runtime's background compiling can catch up.</summary>
+    // Loads a scene first and runs it at 60 frames a second of real time for --after-seconds (default 3), so the
+    // "cold" load below is a player's first world, reached from that scene; null when that went well.
+    private static int? FirstScene(Runtime runtime, string name, string[] args)
+    {
+        if (!runtime.Scenes.Contains(name)) { Console.Error.WriteLine($"No scene \"{name}\"."); return 2; }
+        int s = Array.IndexOf(args, "--after-seconds");
+        double seconds = s >= 0 && s + 1 < args.Length ? double.Parse(args[s + 1], System.Globalization.CultureInfo.InvariantCulture) : 3;
+        var clock = Stopwatch.StartNew();
+        runtime.LoadScene(name);
+        runtime.Step(1f / 60);
+        runtime.Step(1f / 60);
+        double loaded = clock.Elapsed.TotalMilliseconds;
+        for (int frame = 0; clock.Elapsed.TotalSeconds < seconds; frame++)
+        {
+            runtime.Step(1f / 60);
+            double next = (frame + 1) * 1000.0 / 60 + loaded;
+            double wait = next - clock.Elapsed.TotalMilliseconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(wait));
+        }
+        Console.WriteLine($"  first {name}: loaded in {loaded:F1} ms, shown for {seconds:F1} s; \"cold\" below is the first world load after it");
+        return null;
+    }
+
+    /// <summary>load [--scene NAME|all] [--rounds N] [--pause MS] [--after SCENE [--after-seconds S]]: prints milliseconds for each load and its first frames; --pause waits between loads, as a player does, so the runtime's background compiling can catch up; --after loads SCENE first (the game's "StartMenu") and runs it S seconds, so the first world load is measured as a player meets it.</summary>
     public static int Run(string[] args)
     {
         int i = Array.IndexOf(args, "--scene");
@@ -159,11 +182,14 @@ public static class LoadBench
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-load-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, RehearsePhysics = true });
             WorldCatalog.RegisterAll(runtime);
             if (scene != AllWorlds && !runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             if (scene == AllWorlds) return AllWorldLoads(runtime, rounds);
             Console.WriteLine($"load of {scene}, headless");
+            // As the game starts: its start menu is loaded first and shown while the player picks a world.
+            int a = Array.IndexOf(args, "--after");
+            if (a >= 0 && a + 1 < args.Length && FirstScene(runtime, args[a + 1], args) is { } firstCode) return firstCode;
             var warmTotals = new List<double>();
             var warmPhases = new Dictionary<string, List<double>>();
             int p = Array.IndexOf(args, "--pause");

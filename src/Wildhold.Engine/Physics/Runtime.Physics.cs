@@ -22,7 +22,10 @@ public sealed partial class Runtime
     partial void OnSceneUnloaded(Scene scene) => _physics?.DropScene();
 
     // The first load of a process would otherwise add its terrain on the library's first, slower code.
-    partial void OnSceneLoading(Scene scene) => TerrainCollider.RehearseOnceInBackground();
+    partial void OnSceneLoading(Scene scene)
+    {
+        if (Options.RehearsePhysics) TerrainCollider.RehearseOnceInBackground();
+    }
 
     // A new world's colliders (a terrain's many triangles above all) are built while it loads, not in its first step.
     partial void OnSceneLoaded(Scene scene) => _physics?.SyncTransforms();
