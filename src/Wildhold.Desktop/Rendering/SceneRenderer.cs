@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public GlProcs? PartFlush { get; set; }
 
+    /// <summary>Told about every draw as it is issued, for tools measuring what each one costs; null in the game.</summary>
+    public IDrawProbe? Probe { get; set; }
+
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -204,7 +207,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (float* data = run.Data)
             Rlgl.UpdateVertexBuffer(gpu.Instances, data + run.First * InstanceData.Floats, run.Count * InstanceData.Stride, 0);
+        Probe?.Before(run);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, run.Count);
+        Probe?.After(run);
         DrawCalls++;
         Triangles += (long)gpu.IndexCount / 3 * run.Count;
     }
