@@ -7,7 +7,7 @@ namespace Wildhold.Bench.Draw;
 
 /// <summary>
 /// How many samples each kind of mesh covers in one view (every sample its triangles rasterise, hidden
-/// or not), how many of them show in the finished frame, and how many are hidden by the land alone,
+/// or not), how many pass the depth test as they are drawn (and are shaded), how many of them show in the finished frame, and how many are hidden by the land alone,
 /// counted by occlusion queries around the game renderer's own draws.
 /// </summary>
 internal sealed unsafe class CoverageCensus : IDrawProbe
@@ -47,6 +47,8 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
         try
         {
             var covered = census.Pass(Mode.Covered, () => frame(() => renderer.Draw(scene, width, height)));
+            // As the frame draws: what passes the depth test when drawn is shaded, then partly covered by later draws.
+            var passed = census.Pass(Mode.Counted, () => frame(() => renderer.Draw(scene, width, height)));
             // The same frame twice without clearing depth between: the second counts what the finished frame shows.
             var shown = census.Pass(Mode.Counted, () => frame(() =>
             {
@@ -66,15 +68,15 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
                 renderer.Draw(scene, width, height);
             }));
             long screen = (long)width * height * Math.Max(1, samples);
-            Console.WriteLine($"  coverage ({Math.Max(1, samples)} samples a pixel, {screen:N0} in the view): {"kind",-16} {"covered",11} {"shown",11} {"hidden by land",15}");
-            long tc = 0, ts = 0, tl = 0;
+            Console.WriteLine($"  coverage ({Math.Max(1, samples)} samples a pixel, {screen:N0} in the view): {"kind",-16} {"covered",11} {"passed",11} {"shown",11} {"hidden by land",15}");
+            long tc = 0, tp = 0, ts = 0, tl = 0;
             foreach (var kind in covered.Keys.OrderByDescending(k => covered[k]))
             {
-                long c = covered[kind], s = shown.GetValueOrDefault(kind), l = c - land.GetValueOrDefault(kind);
-                tc += c; ts += s; tl += l;
-                Console.WriteLine($"           {kind,-16} {c,11:N0} {s,11:N0} {l,15:N0}");
+                long c = covered[kind], p = passed.GetValueOrDefault(kind), s = shown.GetValueOrDefault(kind), l = c - land.GetValueOrDefault(kind);
+                tc += c; tp += p; ts += s; tl += l;
+                Console.WriteLine($"           {kind,-16} {c,11:N0} {p,11:N0} {s,11:N0} {l,15:N0}");
             }
-            Console.WriteLine($"           {"all",-16} {tc,11:N0} {ts,11:N0} {tl,15:N0}  (covered {tc / (double)screen:F2}x the view)");
+            Console.WriteLine($"           {"all",-16} {tc,11:N0} {tp,11:N0} {ts,11:N0} {tl,15:N0}  (covered {tc / (double)screen:F2}x the view)");
         }
         finally
         {
