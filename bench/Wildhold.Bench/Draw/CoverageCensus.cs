@@ -24,7 +24,7 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
     private readonly List<string> _kinds = new();
     private Mode _mode;
 
-    private enum Mode { Covered, Counted, LandOnly }
+    private enum Mode { Covered, Counted, LandOnly, CountedOnLand }
 
     private CoverageCensus()
     {
@@ -64,7 +64,7 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
                 census._mode = Mode.LandOnly;
                 renderer.Draw(scene, width, height);
                 census.KeepDepth();
-                census._mode = Mode.Counted;
+                census._mode = Mode.CountedOnLand;
                 renderer.Draw(scene, width, height);
             }));
             long screen = (long)width * height * Math.Max(1, samples);
@@ -117,6 +117,8 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
             return;
         }
         if (_mode == Mode.Covered) _depthFunc(GlAlways);
+        // Counted against the land's depth alone, so nothing drawn now may write any.
+        if (_mode == Mode.CountedOnLand) _depthMask(0);
         if (_kinds.Count == _queries.Length) return;
         _beginQuery(GlSamplesPassed, _queries[_kinds.Count]);
         _kinds.Add(run.Mesh.Name.Split(' ')[0] + (run.Mesh.Name.EndsWith(" far", StringComparison.Ordinal) ? " (far)" : ""));
@@ -128,5 +130,6 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
         if (_mode == Mode.LandOnly) { _depthMask(1); _colorMask(1, 1, 1, 1); return; }
         _endQuery(GlSamplesPassed);
         _depthFunc(GlLequal);
+        _depthMask(1);
     }
 }
