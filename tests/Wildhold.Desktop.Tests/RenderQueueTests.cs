@@ -112,6 +112,24 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Instances_go_nearest_first_inside_their_draw_and_land_reaching_the_eye_after_what_stands_on_it()
+    {
+        var land = new Mesh("land", [new(-60, 0, -20), new(60, 0, -20), new(0, 0, 100)], [0, 2, 1]);
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, land, new Vector3(0, -1, 0));
+            foreach (float z in new[] { 20f, 5f, 40f, 10f }) Put(scene, Cube, new Vector3(0, 0, z));
+            Put(scene, Other, new Vector3(0, 0, 15));
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(new[] { Cube, Other, land }, runs.Select(r => r.Mesh));
+        var cubes = runs[0];
+        Assert.Equal(new[] { 5f, 10f, 20f, 40f }, Enumerable.Range(cubes.First, cubes.Count).Select(i => cubes.Data[i * InstanceData.Floats + 14]));
+    }
+
+    [Fact]
     public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw()
     {
         var glass = new Color(1, 1, 1, 0.5f);

@@ -100,9 +100,10 @@ public static class DrawBench
     private static (int Code, double Ours, double Bare) Measure(Runtime runtime, string scene, int frames, int rounds, int samples)
     {
         using var textures = new TextureCache();
-        using var renderer = new SceneRenderer(textures);
-        using var bare = new BareRaylibDraw();
         var gl = GlProcs.Load();
+        // As the game's host does: the renderer clears through the GL entry points.
+        using var renderer = new SceneRenderer(textures) { Gl = gl };
+        using var bare = new BareRaylibDraw();
         using var target = gl is null ? null : new MultisampleTarget(gl);
         // As the game's host does: a software renderer gets the frame in parts.
         if (GraphicsProbe.IsSoftware(gl?.RendererName()) && !Environment.GetCommandLineArgs().Contains("--whole")) renderer.PartFlush = gl;
@@ -128,7 +129,12 @@ public static class DrawBench
         void Ours() => Sampled(oursScene);
         void Bare() => Sampled(bareScene);
 
-        static void Clear() => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The game renderer's clear (colour, depth and stencil in one), which the bare program's Raylib clear is not.
+        void Clear()
+        {
+            if (gl is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            else gl.ClearAll();
+        }
         Action clear = Clear;
         // With samples, the empty frame clears and resolves the multisampled target as the drawn ones do.
         void Empty() => Sampled(clear);
@@ -175,7 +181,7 @@ public static class DrawBench
     // The scene with the HUD over it, then with the inventory open, as the host draws them.
     private static void MeasureUi(Runtime runtime, TextureCache textures, GlProcs? partFlush, int frames, double sceneMs)
     {
-        using var renderer = new SceneRenderer(textures) { PartFlush = partFlush };
+        using var renderer = new SceneRenderer(textures) { Gl = GlProcs.Load(), PartFlush = partFlush };
         using var ui = new UiRenderer(textures);
         void Frame()
         {

@@ -211,6 +211,6 @@ internal sealed class RenderQueue
         public float[] Distances = new float[4];
         public int Count;
         public int IdleFrames;
-        public float Nearest;
+        public float Nearest = float.MaxValue;
     }
 }

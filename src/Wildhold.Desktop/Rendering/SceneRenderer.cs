@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public GlProcs? PartFlush { get; set; }
 
+    /// <summary>GL entry points for clearing the stencil with the depth (nothing draws into it, and a whole clear is the cheaper one); null clears colour and depth through Raylib.</summary>
+    public GlProcs? Gl { get; set; }
+
     /// <summary>Told about every draw as it is issued, for tools measuring what each one costs; null in the game.</summary>
     public IDrawProbe? Probe { get; set; }
 
@@ -163,12 +166,17 @@ internal sealed class SceneRenderer : IDisposable
         return (direction, new Vector3(c.R, c.G, c.B) * MathF.Max(0, sun.Intensity), Math.Clamp(sun.ShadowStrength, 0f, 1f));
     }
 
-    private static void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
+    private void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
     {
         var (r, g, b, _) = color.ToBytes();
         bool whole = x == 0 && y == 0 && w == fbWidth && h == fbHeight;
         if (!whole) Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        if (Gl is null) Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        else
+        {
+            Rlgl.ClearColor(r, g, b, 255);
+            Gl.ClearAll();
+        }
         if (!whole) Raylib.EndScissorMode();
     }
 
