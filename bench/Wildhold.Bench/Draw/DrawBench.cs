@@ -202,10 +202,63 @@ public static class DrawBench
         var openUiCpu = new List<double>();
         double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames, openUiCpu);
         Console.WriteLine($"  layout alone {hudLayout:F3} -> {openLayout:F3} ms; UI alone with swap {hudUi:F3} -> {openUi:F3} ms");
+        CompareFlatShapes(runtime, ui, frames);
         // The software renderer rasterises the UI on its worker threads too: their time is the steadier figure.
         Console.WriteLine($"  UI alone with swap, processor time of all threads: {hudUiCpu[0]:F3} -> {openUiCpu[0]:F3} ms/frame");
         Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
         Console.WriteLine($"  inventory open: {open,8:F3} ms/frame (+{open - hud:F3} over the HUD; its first frame {first:F1} ms)");
+    }
+
+    // The open inventory alone, its flat shapes through their own program ahead of the textured steps or
+    // everything through Raylib's in the widgets' order, in alternating rounds.
+    private static void CompareFlatShapes(Runtime runtime, UiRenderer ui, int frames)
+    {
+        var wall = new[] { new List<double>(), new List<double>() };
+        var cpu = new[] { new List<double>(), new List<double>() };
+        void Frame() { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); ui.Draw(runtime); Raylib.EndDrawing(); }
+        for (int round = 0; round < 6; round++)
+        {
+            int flat = round % 2;
+            ui.FlatShapes = flat == 1;
+            wall[flat].Add(Time(Frame, frames, cpu[flat]));
+        }
+        ui.FlatShapes = true;
+        var (drawn, differing, largest) = CompareFlatPictures(runtime, ui);
+        Console.WriteLine($"  inventory open, UI alone: the two ways differ in {differing} of {drawn} drawn pixels (largest channel difference {largest})");
+        var empty = new List<double>();
+        double emptyWall = Time(() => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); Raylib.EndDrawing(); }, frames, empty);
+        Console.WriteLine($"  inventory open, UI alone (clear and swap {emptyWall:F3} ms, {empty[0]:F3} processor): one program {Median(wall[0]):F3} ms wall, {Median(cpu[0]):F3} processor; "
+            + $"flat shapes first {Median(wall[1]):F3} wall ({Median(wall[1]) / Median(wall[0]):F3}), {Median(cpu[1]):F3} processor ({Median(cpu[1]) / Median(cpu[0]):F3})");
+    }
+
+    private static unsafe (int Drawn, int Differing, int Largest) CompareFlatPictures(Runtime runtime, UiRenderer ui)
+    {
+        var pictures = new Image[2];
+        for (int flat = 0; flat < 2; flat++)
+        {
+            ui.FlatShapes = flat == 1;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ui.Draw(runtime);
+            Rlgl.DrawRenderBatchActive();
+            pictures[flat] = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+        }
+        ui.FlatShapes = true;
+        int drawn = 0, differing = 0, largest = 0;
+        var a = (byte*)pictures[0].Data;
+        var b = (byte*)pictures[1].Data;
+        for (int i = 0; i < pictures[0].Width * pictures[0].Height; i++)
+        {
+            int d = 0;
+            for (int c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+            if (d > 0) differing++;
+            if (a[i * 4] + a[i * 4 + 1] + a[i * 4 + 2] > 0) drawn++;
+            largest = Math.Max(largest, d);
+        }
+        Raylib.UnloadImage(pictures[0]);
+        Raylib.UnloadImage(pictures[1]);
+        return (drawn, differing, largest);
     }
 
     private static void FaceLake(Wildhold.Engine.Rendering.Camera eye)
