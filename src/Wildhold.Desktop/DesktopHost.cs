@@ -63,7 +63,7 @@ internal sealed class DesktopHost : IDisposable
 
     public int Run(string scene)
     {
-        if (!OpenWindow()) return 1;
+        if (!OpenWindow()) return WindowSystem.ExitCode;
         OpenAudio();
         _textures = new TextureCache();
         _renderer = new SceneRenderer(_textures, _runtime.Log.Warning) { PartFlush = GraphicsProbe.IsSoftware(_gl?.RendererName()) ? _gl : null };
@@ -108,22 +108,28 @@ internal sealed class DesktopHost : IDisposable
             _framesInScene = unsettled ? 0 : _framesInScene + 1;
             if (_framesInScene > WarmUpAfterFrames) _ui!.WarmUp(_runtime, WarmUpMsPerFrame);
             FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (WindowSystem.Failure is { } failure) return Fail(failure);
             if (last) break;
         }
         return 0;
     }
 
+    // The window is gone or cannot be drawn to: looping on would only repeat the failing calls.
+    private int Fail(string failure)
+    {
+        if (_runtime.Options.LogToConsole) _runtime.Log.Error(failure);
+        else
+        {
+            Console.Error.WriteLine($"Wildhold: {failure}");
+            _runtime.Log.Error(failure);
+        }
+        return WindowSystem.ExitCode;
+    }
+
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No samples in the window's own buffer: anti-aliasing lives in the scene's offscreen target.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, "Wildhold");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Wildhold: the window could not be opened; an OpenGL 3.3 display is required.");
-            return false;
-        }
+        if (!WindowSystem.Open(_options.Width, _options.Height, "Wildhold", ConfigFlags.ResizableWindow)) return false;
         _windowOpen = true;
         _fullscreenSetting = _runtime.Settings.GetInt(Screen.FullscreenSetting);
         if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();

@@ -25,18 +25,14 @@ public static class DrawBench
         int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);
         if (Option(args, "--size") is { } size && size.Split('x') is [var w, var h]) (Width, Height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
-        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
-            ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
+        if (WindowSystem.CheckDisplay() is { } missing) { Console.Error.WriteLine(missing); return WindowSystem.ExitCode; }
 
         // "all": every world in one window and one run, each beside its own bare anchor and the first world (the forest).
         var scenes = scene == AllWorlds ? WorldCatalog.Worlds.Select(w => w.SceneName).ToList() : [scene];
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // As the game's host does: freed native memory stays on the heap (both programs gain alike).
         NativeHeapTuning.Apply();
         // The window's own 4x buffer, to compare with the game's offscreen target.
-        if (args.Contains("--window-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Wildhold draw bench");
+        if (!WindowSystem.Open(Width, Height, "Wildhold draw bench", args.Contains("--window-msaa") ? ConfigFlags.Msaa4xHint : 0)) return WindowSystem.ExitCode;
         Raylib.SetTargetFPS(0);
         try
         {
@@ -125,6 +121,8 @@ public static class DrawBench
             if (sampled) target!.End();
             Raylib.EndDrawing();
         }
+        if (Environment.GetCommandLineArgs().Contains("--coverage"))
+            CoverageCensus.Print(renderer, runtime.Scene, Width, Height, samples, Sampled);
         // Made once, so the allocation count below is the renderer's own.
         Action oursScene = () => renderer.Draw(runtime.Scene, Width, Height), bareScene = bare.DrawScene;
         void Ours() => Sampled(oursScene);
