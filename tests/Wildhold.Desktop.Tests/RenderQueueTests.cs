@@ -177,6 +177,28 @@ public class RenderQueueTests
     }
 
     [Fact]
+    public void Renderers_wholly_nearer_than_their_fade_band_draw_unfaded_with_the_others_of_their_mesh()
+    {
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, Cube, new Vector3(0, 0, 5));
+            foreach (float z in new[] { 10f, 19.5f, 25f })
+            {
+                var bush = Put(scene, Cube, new Vector3(0, 0, z));
+                bush.DrawDistance = 30;   // band 20-30 m; bounds reach 0.87 m past the centre
+                bush.FadeLength = 10;
+            }
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(2, runs.Single(r => r.FadeEnd == 0).Count);
+        var banded = runs.Single(r => r.FadeEnd > 0);
+        Assert.Equal((2, 20f, 30f), (banded.Count, banded.FadeStart, banded.FadeEnd));
+    }
+
+    [Fact]
     public void The_scene_sun_is_the_light_named_in_its_settings_else_the_first_live_light()
     {
         Light? second = null;

@@ -122,6 +122,8 @@ public static class DrawBench
             if (sampled) target!.End();
             Raylib.EndDrawing();
         }
+        if (Environment.GetCommandLineArgs().Contains("--coverage"))
+            CoverageCensus.Print(renderer, runtime.Scene, Width, Height, samples, Sampled);
         // Made once, so the allocation count below is the renderer's own.
         Action oursScene = () => renderer.Draw(runtime.Scene, Width, Height), bareScene = bare.DrawScene;
         void Ours() => Sampled(oursScene);

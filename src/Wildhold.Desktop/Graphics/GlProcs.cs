@@ -78,6 +78,9 @@ internal sealed unsafe class GlProcs
         return procs.Complete ? procs : null;
     }
 
+    /// <summary>Any other entry point by name (0 when the GL library or the function is missing), for tools that need one this class does not hold.</summary>
+    public static nint Find(string name) => TryOpenLibrary(out var library) ? ProcLookup(library)(name) : 0;
+
     private bool Complete => GenFramebuffers != null && DeleteFramebuffers != null && BindFramebuffer != null
         && GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null
         && RenderbufferStorageMultisample != null && FramebufferRenderbuffer != null

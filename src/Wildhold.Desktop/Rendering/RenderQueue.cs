@@ -7,8 +7,8 @@ namespace Wildhold.Desktop.Rendering;
 /// <summary>
 /// Gathers what a camera sees into instanced draws: opaque renderers grouped by mesh, texture,
 /// light mode and fade band (the tint travels per instance), then translucent ones from far to
-/// near. A renderer beyond its draw distance is left out, and one far enough away gives its far
-/// form instead of its mesh.
+/// near. A renderer beyond its draw distance is left out, one wholly nearer than its fade band draws
+/// unfaded, and one far enough away gives its far form instead of its mesh.
 /// </summary>
 internal sealed class RenderQueue
 {
@@ -30,6 +30,9 @@ internal sealed class RenderQueue
     /// (the ground's chunks, water) are cut by the plane, which draws the horizon.
     /// </summary>
     public const float WholeRadius = 12f;
+
+    /// <summary>Renderers tinted at least this opaque are drawn as solid; the others blend, far to near.</summary>
+    public const float OpaqueAlpha = 0.999f;
 
     /// <summary>The draws of the last <see cref="Collect"/>: opaque ones nearest first, then translucent ones farthest first.</summary>
     public IReadOnlyList<DrawRun> Runs => _runs;
@@ -104,13 +107,13 @@ internal sealed class RenderQueue
         if (distance >= renderer.FarDistance && renderer.FarMesh is { Indices.Length: > 0 } far) mesh = far;
         Visible++;
         var color = renderer.Color;
-        if (color.A < 0.999f)
+        if (color.A < OpaqueAlpha)
         {
             InstanceData.Write(ref _translucentSource, _translucent.Count, world, color);
             _translucent.Add(new Translucent(renderer, mesh, distance, _translucent.Count));
             return;
         }
-        var key = new GroupKey(mesh, renderer.Texture, renderer.Unlit, FadeOf(renderer));
+        var key = new GroupKey(mesh, renderer.Texture, renderer.Unlit, FadeOf(renderer, distance + radius));
         if (!_groups.TryGetValue(key, out var group))
         {
             group = new Group(key);
@@ -121,10 +124,14 @@ internal sealed class RenderQueue
         group.Nearest = MathF.Min(group.Nearest, MathF.Max(0, distance - radius));
     }
 
-    private static (float Start, float End) FadeOf(MeshRenderer renderer)
+    // An instance wholly nearer than its band has nothing to thin out: it draws with the unfaded ones,
+    // whose program can test depth before it shades.
+    private static (float Start, float End) FadeOf(MeshRenderer renderer, float farthest)
     {
         float end = renderer.DrawDistance, length = renderer.FadeLength;
-        return length > 0 && float.IsFinite(end) ? (MathF.Max(0, end - length), end) : (0, 0);
+        if (length <= 0 || !float.IsFinite(end)) return (0, 0);
+        float start = MathF.Max(0, end - length);
+        return farthest > start ? (start, end) : (0, 0);
     }
 
     private void EndFrame()
