@@ -52,15 +52,15 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Called after every frame is shown with its frame number and the seconds it took from the start of its step to the end of its drawing (a benchmark's hook).</summary>
     public Action<long, double>? FrameShown { get; init; }
 
-    /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
-    // The day clock and its sun jump to a time of day, as a restored game's would.
-    private void SetClock(float degrees)
+    /// <summary>Sets a world's day clock and its sun to a time of day (degrees, 0 sunrise), as a restored game's would be.</summary>
+    public static void SetClock(Scene world, float degrees)
     {
-        if (_runtime.Scene.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
+        if (world.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
         clock.currentTime = degrees;
         if (clock.sun is { } sun) sun.Transform.Rotation = EulerMath.FromEuler(degrees, 0, 0);
     }
 
+    /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(string scene)
     {
         if (!OpenWindow()) return WindowSystem.ExitCode;
@@ -94,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
             // built, before their first update settles them (touch controls, the carried item's picture), so the
             // screen keeps the last picture one frame longer.
             bool unsettled = !ReferenceEquals(_runtime.Scene, stepped);
-            if (frames == 1 && _options.Clock is float clock) SetClock(clock);
+            if (frames == 1 && _options.Clock is float clock) SetClock(_runtime.Scene, clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;

@@ -95,6 +95,20 @@ public class RenderQueueTests
         Assert.Equal(1, Collect(rt.Scene).Visible);
     }
 
+    // The view's far clip is 100 m; the cube's bounding radius is 0.87 m at scale 1.
+    [Theory]
+    [InlineData(0, 98.5f, 1, true)]     // wholly before the far plane
+    [InlineData(0, 99.5f, 1, false)]    // the plane would cut it: left out whole
+    [InlineData(40, 98.5f, 1, true)]    // 106 m off to the side but 98.5 m along the view, where the plane cuts
+    [InlineData(0, 95, 12, false)]      // a tree's size (10.4 m) reaching past the plane
+    [InlineData(0, 95, 30, true)]       // bigger than any prop (a chunk of ground): cut by the plane instead
+    public void A_prop_the_far_plane_would_cut_through_is_left_out_whole(float x, float z, float scale, bool drawn)
+    {
+        using var rt = new TestRuntime(scene => Put(scene, Cube, new Vector3(x, 0, z)).Transform.LocalScale = new Vector3(scale));
+
+        Assert.Equal(drawn ? 1 : 0, Collect(rt.Scene).Visible);
+    }
+
     [Fact]
     public void Opaque_draws_go_nearest_first_so_the_depth_test_spares_what_they_hide()
     {

@@ -27,6 +27,13 @@ internal sealed class RenderQueue
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<DrawRun> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
+    /// <summary>
+    /// Renderers up to this bounding radius (props, trees, buildings) are drawn whole or not at all at the far end of a
+    /// view: one the far plane would cut through is left out, so no crown hangs there without its trunk. Bigger ones
+    /// (the ground's chunks, water) are cut by the plane, which draws the horizon.
+    /// </summary>
+    public const float WholeRadius = 12f;
+
     /// <summary>Renderers tinted at least this opaque are drawn as solid; the others blend, far to near.</summary>
     public const float OpaqueAlpha = 0.999f;
 
@@ -100,6 +107,7 @@ internal sealed class RenderQueue
         if (!volume.Intersects(centre, radius)) return;
         float distance = Vector3.Distance(centre, eye);
         if (distance - radius > renderer.DrawDistance) return;
+        if (radius <= WholeRadius && volume.BeforeFar(centre) < radius) return;
         if (distance >= renderer.FarDistance && renderer.FarMesh is { Indices.Length: > 0 } far) mesh = far;
         Visible++;
         var color = renderer.Color;
