@@ -125,19 +125,8 @@ internal sealed class PhysicsQueries
             var field = terrains[i].Proxy!;
             if (!AcceptsProxy(field)) continue;
             float within = found ? lambda : reach;
-            if (field.TrySweepSphere(origin, radius, dir.ToV(), within, capsuleFoot: false, out bool touched, out float t, out var point, out var outward) && (!touched || t > 0f))
-            {
-                if (!touched || t >= within) continue;
-                hit = new RaycastHit { Point = point, Normal = outward, Distance = t, Collider = field.Collider };
-            }
-            else
-            {
-                // Starting in touch (or over too many cells for the exact test): what it meets beyond, triangle by triangle.
-                if (!field.Sweep(new SupportPrimitives.Sphere(radius), JQuaternion.Identity, origin.ToJ(), dir, within, acceptTouching: false,
-                        out _, out pointB, out normal, out t) || t >= within)
-                    continue;
-                hit = MakeHit(field, pointB.ToV(), -Vector3.Normalize(normal.ToV()), t);
-            }
+            if (!field.CastSphere(origin, radius, dir.ToV(), within, out float t, out var point, out var outward) || t >= within) continue;
+            hit = new RaycastHit { Point = point, Normal = outward, Distance = t, Collider = field.Collider };
             found = true;
             lambda = t;
         }

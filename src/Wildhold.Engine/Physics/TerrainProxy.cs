@@ -30,6 +30,15 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
     private const float CoplanarCosine = 0.999f;
     // A contact normal whose part across the crease is shorter than this lies along the crease: dropped.
     private const float ProjectionThreshold = 0.5f;
+    // The solid a body is pushed out of reaches this far below a triangle's lowest corner: further than
+    // anything falls in a step.
+    private const float ColumnDepth = 1f;
+    // How far the deepest point of a body along a face's normal may lie from the contact found to stand for it.
+    private const float RoundBodyReach = 0.1f;
+    // A sweep that starts on the ground meets a triangle only if it moves into it by more than this share of
+    // its length (about 3°): sliding along, it touches each next triangle's edge, and the sweeps' normals are
+    // good to a few hundredths only.
+    private const float GrazingShare = 0.05f;
     // Points this close outside a triangle (as a share of its size) still hit it, so a ray on a shared edge never slips through.
     private const float EdgeTolerance = 1e-5f;
 
@@ -96,21 +105,22 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
         // As the library: nothing to do unless the body moves by itself and is awake (the terrain never is).
         if (!data.IsActive || data.MotionType != MotionType.Dynamic) return;
         LocalBox(shape.WorldBoundingBox, out var min, out var max);
-        for (var cells = new Triangles(_grid, min, max); cells.MoveNext();)
+        for (var cells = new Triangles(_grid, min, max, ColumnDepth); cells.MoveNext();)
             CollideTriangle(shape, ref data, cells.I, cells.J, cells.Upper, cells.Current);
     }
 
     private void CollideTriangle(RigidBodyShape shape, ref RigidBodyData data, int i, int j, bool upper, in TerrainTriangle triangle)
     {
-        if (!NarrowPhase.MprEpa(triangle, shape, _orientation, data.Orientation, _position, data.Position,
+        var column = new TerrainColumn(triangle, MathF.Min(triangle.A.Y, MathF.Min(triangle.B.Y, triangle.C.Y)) - ColumnDepth);
+        if (!NarrowPhase.MprEpa(column, shape, _orientation, data.Orientation, _position, data.Position,
                 out var pointA, out var pointB, out var normal, out float penetration))
             return;
-        if (!KeepNearEdges(triangle, shape, ref data, i, j, upper, ref pointA, ref pointB, ref normal, ref penetration)) return;
+        if (!KeepNearEdges(triangle, column, shape, ref data, i, j, upper, ref pointA, ref pointB, ref normal, ref penetration)) return;
         ulong id = FirstId + (ulong)_grid.TriangleIndex(i, j, upper);
         if (_world.EnableAuxiliaryContactPoints)
         {
             var manifold = default(CollisionManifold);
-            manifold.BuildManifold(triangle, shape, _orientation, data.Orientation, _position, data.Position, pointA, pointB, normal);
+            manifold.BuildManifold(column, shape, _orientation, data.Orientation, _position, data.Position, pointA, pointB, normal);
             _world.RegisterContact(id, shape.ShapeId, _body, shape.RigidBody, normal, ref manifold);
         }
         else
@@ -120,45 +130,38 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
     }
 
     /// <summary>
-    /// Bends a contact near an edge shared with another triangle onto one of the two faces' normals, or
-    /// drops it, as the library's triangle edge filter does with a mesh's neighbours: a body sliding over
-    /// the crease would otherwise meet the edge's rounded normal and hop. False to drop the contact.
+    /// Bends a contact near an edge shared with another triangle onto one of the two faces, or drops it, as
+    /// the library's triangle edge filter does with a mesh's neighbours: a body sliding over the crease would
+    /// otherwise meet the edge's rounded normal and hop. Bent onto a face, the contact is measured anew
+    /// against that face's plane (the library's filter zeroes its depth instead, which lets a ball resting
+    /// on an edge sink 10 cm into the ground and roll off). False to drop the contact.
     /// </summary>
-    private bool KeepNearEdges(in TerrainTriangle triangle, RigidBodyShape shape, ref RigidBodyData data, int i, int j, bool upper,
+    private bool KeepNearEdges(in TerrainTriangle triangle, in TerrainColumn column, RigidBodyShape shape, ref RigidBodyData data, int i, int j, bool upper,
         ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         var faceNormal = JVector.Transform(_grid.Normal(i, j, upper), _orientation);
-        switch (NearEdge(triangle, faceNormal, i, j, upper, pointA, normal, out var neighbourNormal))
+        switch (NearEdge(triangle, faceNormal, i, j, upper, pointA, normal, out var neighbourNormal, out var onEdge))
         {
             case EdgeContact.Drop: return false;
             case EdgeContact.Keep: return true;
         }
-        bool speculative = penetration < 0f;
-        if (!speculative)
+        // The first answer is only good to the library's tolerance; near an edge it needs the exact one.
+        if (!NarrowPhase.MprEpa(column, shape, _orientation, data.Orientation, _position, data.Position,
+                out pointA, out pointB, out normal, out penetration, 0f))
+            return false;
+        switch (NearEdge(triangle, faceNormal, i, j, upper, pointA, normal, out neighbourNormal, out onEdge))
         {
-            // The first answer is only good to the library's tolerance; near an edge it needs the exact one.
-            if (!NarrowPhase.MprEpa(triangle, shape, _orientation, data.Orientation, _position, data.Position,
-                    out pointA, out pointB, out normal, out penetration, 0f))
-                return false;
-            switch (NearEdge(triangle, faceNormal, i, j, upper, pointA, normal, out neighbourNormal))
-            {
-                case EdgeContact.Drop: return false;
-                case EdgeContact.Keep: return true;
-            }
+            case EdgeContact.Drop: return false;
+            case EdgeContact.Keep: return true;
         }
-        if (JVector.Dot(faceNormal, neighbourNormal) > CoplanarCosine)
-        {
-            SnapToFace(faceNormal, neighbourNormal, speculative, ref pointA, ref pointB, ref normal, ref penetration);
-            return true;
-        }
+        if (JVector.Dot(faceNormal, neighbourNormal) > CoplanarCosine) return OntoFace(shape, ref data, faceNormal, neighbourNormal, onEdge, ref pointB, out pointA, ref normal, out penetration);
         var crease = JVector.Cross(neighbourNormal, faceNormal);
         var across = normal - JVector.Dot(crease, normal) / crease.LengthSquared() * crease;
         if (across.LengthSquared() < ProjectionThreshold * ProjectionThreshold) return false;
         // A normal between the two faces' normals belongs to the edge itself (a convex crease): it stays.
         bool betweenFaces = JVector.Dot(JVector.Cross(across, neighbourNormal), crease) <= 0f
             && JVector.Dot(JVector.Cross(across, faceNormal), crease) >= 0f;
-        if (!betweenFaces) SnapToFace(faceNormal, neighbourNormal, speculative, ref pointA, ref pointB, ref normal, ref penetration);
-        return true;
+        return betweenFaces || OntoFace(shape, ref data, faceNormal, neighbourNormal, onEdge, ref pointB, out pointA, ref normal, out penetration);
     }
 
     private enum EdgeContact
@@ -168,9 +171,10 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
         Edge,
     }
 
-    private EdgeContact NearEdge(in TerrainTriangle triangle, in JVector faceNormal, int i, int j, bool upper, in JVector point, in JVector normal, out JVector neighbourNormal)
+    private EdgeContact NearEdge(in TerrainTriangle triangle, in JVector faceNormal, int i, int j, bool upper, in JVector point, in JVector normal,
+        out JVector neighbourNormal, out JVector onEdge)
     {
-        neighbourNormal = default;
+        neighbourNormal = onEdge = default;
         // Pushing the body down through the surface: it is under the terrain, which is one-sided.
         if (JVector.Dot(normal, faceNormal) < -CoplanarCosine) return EdgeContact.Drop;
         var p0 = Transformed(triangle.A);
@@ -185,17 +189,26 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
         int edge = nearest == d0 ? 0 : nearest == d1 ? 1 : 2;
         if (!_grid.Across(i, j, upper, edge, out int ni, out int nj)) return EdgeContact.Keep;
         neighbourNormal = JVector.Transform(_grid.Normal(ni, nj, !upper), _orientation);
+        onEdge = edge == 0 ? p0 : edge == 1 ? p1 : p2;
         return EdgeContact.Edge;
     }
 
-    private static void SnapToFace(in JVector faceNormal, in JVector neighbourNormal, bool speculative,
-        ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    /// <summary>
+    /// Turns the contact's normal to the nearer of the two faces' and measures the body's contact point against
+    /// that face's plane through the shared edge. The point is the body's deepest along the new normal where that
+    /// lies near the old one (a round body), else the old one: a body may reach past where the plane goes on
+    /// above or below the other face.
+    /// </summary>
+    private static bool OntoFace(RigidBodyShape shape, ref RigidBodyData data, in JVector faceNormal, in JVector neighbourNormal, in JVector onEdge,
+        ref JVector pointB, out JVector pointA, ref JVector normal, out float penetration)
     {
-        var middle = 0.5f * (pointA + pointB);
         normal = JVector.Dot(normal, neighbourNormal) > JVector.Dot(normal, faceNormal) ? neighbourNormal : faceNormal;
-        if (speculative) return;
-        penetration = 0f;
-        pointA = pointB = middle;
+        var deepest = Extreme(shape, data.Orientation, data.Position, -1f * normal);
+        if ((deepest - pointB).LengthSquared() < RoundBodyReach * RoundBodyReach) pointB = deepest;
+        penetration = JVector.Dot(onEdge - pointB, normal);
+        // Still above the plane, it stays a contact that holds the body should it come down to it.
+        pointA = pointB + penetration * normal;
+        return true;
     }
 
     private static float DistanceToLineSquared(in JVector point, in JVector from, in JVector to)
@@ -211,7 +224,7 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
     public bool Overlaps<T>(in T support, in JQuaternion orientation, in JVector position) where T : ISupportMappable
     {
         LocalBoxOf(support, orientation, position, out var min, out var max);
-        for (var cells = new Triangles(_grid, min, max); cells.MoveNext();)
+        for (var cells = new Triangles(_grid, min, max, 0f); cells.MoveNext();)
             if (NarrowPhase.Overlap(cells.Current, support, _orientation, orientation, _position, position)) return true;
         return false;
     }
@@ -220,10 +233,10 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
     public void TrianglesUnder(in JBoundingBox box, List<TerrainTriangle> into)
     {
         LocalBox(box, out var min, out var max);
-        for (var cells = new Triangles(_grid, min, max); cells.MoveNext();) into.Add(cells.Current);
+        for (var cells = new Triangles(_grid, min, max, 0f); cells.MoveNext();) into.Add(cells.Current);
     }
 
-    /// <summary>The triangles of the cells under a grid-space box whose heights reach into it, cell by cell.</summary>
+    /// <summary>The triangles of the cells under a grid-space box whose heights (or the solid to a depth under them) reach into it, cell by cell.</summary>
     private struct Triangles
     {
         private readonly TerrainGrid _grid;
@@ -232,12 +245,12 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
         private readonly bool _any;
         private int _step;
 
-        public Triangles(TerrainGrid grid, in JVector min, in JVector max)
+        public Triangles(TerrainGrid grid, in JVector min, in JVector max, float depth)
         {
             _grid = grid;
             _low = min.Y;
-            _high = max.Y;
-            _any = grid.CellsUnder(min, max, out _i0, out _i1, out int j0, out _j1);
+            _high = max.Y + depth;
+            _any = grid.CellsUnder(min, new JVector(max.X, max.Y + depth, max.Z), out _i0, out _i1, out int j0, out _j1);
             I = _i0;
             J = j0;
             _step = -1;
@@ -351,7 +364,7 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
     /// <summary>
     /// The first touch of a convex shape moving along a translation with any triangle, up to
     /// <paramref name="maxLambda"/> in units of the translation. Triangles it touches at the start count
-    /// (at zero) only with <paramref name="acceptTouching"/>; otherwise it is what it meets beyond them.
+    /// (at zero) only with <paramref name="acceptTouching"/>; otherwise it is what it moves into beyond them.
     /// Points and normal as the library's sweeps give them: the normal points from the moving shape into the terrain.
     /// </summary>
     public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep, float maxLambda, bool acceptTouching,
@@ -388,7 +401,10 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
                 if (!NarrowPhase.Sweep(_support, triangle, _orientation, _terrainOrientation, _position, _terrainPosition, _sweep, JVector.Zero,
                         out var pointA, out var pointB, out var normal, out float lambda))
                     continue;
-                if (lambda > best || (!acceptTouching && !(lambda > 0f))) continue;
+                if (lambda > best) continue;
+                // A shape that starts on the ground touches the next triangle's edge as it slides along it: no
+                // hit unless it moves into the triangle (the normal points from the shape into the terrain).
+                if (!acceptTouching && (!(lambda > 0f) || !(JVector.Dot(_sweep, normal) > GrazingShare * _sweep.Length()))) continue;
                 if (lambda == best && hit) continue;
                 best = lambda;
                 PointA = pointA;
@@ -416,6 +432,23 @@ internal sealed class TerrainProxy : IDynamicTreeProxy, IRayCastable, ISweepTest
             normal = JVector.Transform(normal, _rotation);
         }
         return answered;
+    }
+
+    /// <summary>
+    /// The first triangle a sphere moving along a unit direction moves into within a reach, past those it
+    /// starts touching (or sliding along): exactly on the grid where it can, triangle by triangle where not.
+    /// The normal points out of the terrain.
+    /// </summary>
+    public bool CastSphere(Vector3 origin, float radius, Vector3 direction, float reach, out float distance, out Vector3 point, out Vector3 normal)
+    {
+        if (TrySweepSphere(origin, radius, direction, reach, capsuleFoot: false, out bool touched, out distance, out point, out normal)
+            && (!touched || (distance > 0f && -Vector3.Dot(direction, normal) > GrazingShare)))
+            return touched;
+        bool hit = Sweep(new SupportPrimitives.Sphere(radius), JQuaternion.Identity, origin, direction, reach, acceptTouching: false,
+            out _, out var pointB, out var into, out distance);
+        point = pointB;
+        normal = hit ? -Vector3.Normalize(into) : Vector3.Zero;
+        return hit;
     }
 
     // ---- walking the cells along a path ----
