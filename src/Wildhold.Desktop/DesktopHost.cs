@@ -52,21 +52,21 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Called after every frame is shown with its frame number and the seconds it took from the start of its step to the end of its drawing (a benchmark's hook).</summary>
     public Action<long, double>? FrameShown { get; init; }
 
-    /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
-    // The day clock and its sun jump to a time of day, as a restored game's would.
-    private void SetClock(float degrees)
+    /// <summary>Sets a world's day clock and its sun to a time of day (degrees, 0 sunrise), as a restored game's would be.</summary>
+    public static void SetClock(Scene world, float degrees)
     {
-        if (_runtime.Scene.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
+        if (world.FindObjectOfType<WS_DayNightCycle>() is not { } clock) return;
         clock.currentTime = degrees;
         if (clock.sun is { } sun) sun.Transform.Rotation = EulerMath.FromEuler(degrees, 0, 0);
     }
 
+    /// <summary>Opens the window, loads a scene and runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public int Run(string scene)
     {
-        if (!OpenWindow()) return 1;
+        if (!OpenWindow()) return WindowSystem.ExitCode;
         OpenAudio();
         _textures = new TextureCache();
-        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning) { PartFlush = GraphicsProbe.IsSoftware(_gl?.RendererName()) ? _gl : null };
+        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning) { Gl = _gl, PartFlush = GraphicsProbe.IsSoftware(_gl?.RendererName()) ? _gl : null };
         _ui = new UiRenderer(_textures);
         _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);
@@ -94,7 +94,7 @@ internal sealed class DesktopHost : IDisposable
             // built, before their first update settles them (touch controls, the carried item's picture), so the
             // screen keeps the last picture one frame longer.
             bool unsettled = !ReferenceEquals(_runtime.Scene, stepped);
-            if (frames == 1 && _options.Clock is float clock) SetClock(clock);
+            if (frames == 1 && _options.Clock is float clock) SetClock(_runtime.Scene, clock);
             _input.SetCaptured(_runtime.Input.WantsPointerCaptured);
             _input.SetCursorHidden(_runtime.Input.PadPointer.Active);
             bool last = _runtime.QuitRequested || frames >= _options.Frames;
@@ -108,22 +108,28 @@ internal sealed class DesktopHost : IDisposable
             _framesInScene = unsettled ? 0 : _framesInScene + 1;
             if (_framesInScene > WarmUpAfterFrames) _ui!.WarmUp(_runtime, WarmUpMsPerFrame);
             FrameShown?.Invoke(frames, System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (WindowSystem.Failure is { } failure) return Fail(failure);
             if (last) break;
         }
         return 0;
     }
 
+    // The window is gone or cannot be drawn to: looping on would only repeat the failing calls.
+    private int Fail(string failure)
+    {
+        if (_runtime.Options.LogToConsole) _runtime.Log.Error(failure);
+        else
+        {
+            Console.Error.WriteLine($"Wildhold: {failure}");
+            _runtime.Log.Error(failure);
+        }
+        return WindowSystem.ExitCode;
+    }
+
     private bool OpenWindow()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No samples in the window's own buffer: anti-aliasing lives in the scene's offscreen target.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, "Wildhold");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Wildhold: the window could not be opened; an OpenGL 3.3 display is required.");
-            return false;
-        }
+        if (!WindowSystem.Open(_options.Width, _options.Height, "Wildhold", ConfigFlags.ResizableWindow)) return false;
         _windowOpen = true;
         _fullscreenSetting = _runtime.Settings.GetInt(Screen.FullscreenSetting);
         if (_options.Fullscreen || _fullscreenSetting == 1) ToggleFullscreen();

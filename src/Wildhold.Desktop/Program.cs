@@ -8,7 +8,7 @@ namespace Wildhold.Desktop;
 /// <summary>The game's executable: reads the command line, checks for a display and runs the desktop host.</summary>
 internal static class Program
 {
-    /// <summary>Runs the game; exit code 0 on a normal end, 1 when no window can be opened, 2 for a bad command line.</summary>
+    /// <summary>Runs the game; exit code 0 on a normal end, 1 when no window can be opened or the window system fails while the game runs, 2 for a bad command line.</summary>
     public static int Main(string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -29,12 +29,10 @@ internal static class Program
             Console.Error.WriteLine($"Wildhold: the script file \"{options.Script}\" does not exist.");
             return 2;
         }
-        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
-            ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (missing is not null)
+        if (WindowSystem.CheckDisplay() is { } missing)
         {
             Console.Error.WriteLine($"Wildhold: {missing}");
-            return 1;
+            return WindowSystem.ExitCode;
         }
         return Run(options);
     }

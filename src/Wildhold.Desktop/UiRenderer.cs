@@ -17,14 +17,11 @@ namespace Wildhold.Desktop;
 /// Widgets live in screen pixels with the origin at the bottom left; Raylib draws with the origin at
 /// the top left, so every y is flipped against the screen height. Text is laid out by the engine
 /// (the same lines and advances the game measures) and each glyph is drawn from an atlas of the
-/// label's on-screen pixel size.
+/// label's on-screen pixel size. The widgets' steps are recorded into a <see cref="UiDrawList"/> and
+/// drawn from it, flat shapes ahead of the icons and text that do not lie under them.
 /// </remarks>
 internal sealed class UiRenderer : IDisposable
 {
-    // Fewer than four segments lets Raylib choose each corner's from its radius, within half a pixel of the
-    // arc: a small corner takes two, where a fixed eight cost the software renderer most of the open
-    // inventory's frame (its slots are about 200 rounded fills and outlines).
-    private const int RoundSegments = 0;
     private static readonly EngineColor SelectionColor = new(1f, 0.82f, 0.3f, 0.95f);
     private static readonly EngineColor CursorFill = new(1f, 1f, 1f, 1f);
     private static readonly EngineColor CursorEdge = new(0.08f, 0.08f, 0.1f, 0.95f);
@@ -37,6 +34,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFontCache _fonts;
     private readonly bool _ownsFonts;
     private readonly List<Canvas> _canvases = new();
+    private readonly UiDrawList _steps = new();
+    private FlatColorShader? _flat;
     private readonly Queue<Component> _warmUp = new();
     private Scene? _warmedScene;
     private float _screenHeight;
@@ -50,6 +49,9 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts ?? new UiFontCache();
     }
 
+    /// <summary>Whether flat-coloured shapes go through their own program ahead of the textured steps (the default), or everything through Raylib's in the widgets' order (for comparison in the benches).</summary>
+    public bool FlatShapes { get; set; } = true;
+
     /// <summary>The font atlases, to share with the screen-pass label renderer.</summary>
     public UiFontCache Fonts => _fonts;
 
@@ -62,7 +64,10 @@ internal sealed class UiRenderer : IDisposable
         var ui = runtime.Ui;
         ui.Layout();   // frame steps may have moved widgets since the UI pass
         ui.GetDrawOrder(_canvases);
+        _steps.Clear();
         foreach (var canvas in _canvases) DrawTree(canvas.Transform);
+        _flat ??= new FlatColorShader();
+        _steps.Draw(FlatShapes ? _flat.Shader : null);
         // The desktop's own cursor stays where the mouse left it: the controller's pointer is drawn here.
         if (runtime.Input.PadPointer.Active) DrawPadCursor(runtime.Input.PointerPosition);
         _runtime = null;
@@ -110,6 +115,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         if (_ownsFonts) _fonts.Dispose();
+        _flat?.Dispose();
     }
 
     private void DrawTree(Transform transform)
@@ -157,12 +163,12 @@ internal sealed class UiRenderer : IDisposable
             if (angle != 0)
             {
                 var (dest, origin) = Rotated(image, rect, ref source);
-                Raylib.DrawTexturePro(gpu, source, dest, origin, -angle, ToRay(color));
+                AddTexture(gpu, source, dest, origin, -angle, color);
                 return;
             }
             if (image.PreserveAspect) area = Fit(area, texture.Width, texture.Height);
             Fill(image, ref area, ref source);
-            if (area.Width > 0 && area.Height > 0) Raylib.DrawTexturePro(gpu, source, area, Vector2.Zero, 0, ToRay(color));
+            if (area.Width > 0 && area.Height > 0) AddTexture(gpu, source, area, Vector2.Zero, 0, color);
         }
         else if (color.A > 0)
         {
@@ -170,7 +176,7 @@ internal sealed class UiRenderer : IDisposable
             if (angle != 0)
             {
                 var (dest, origin) = Rotated(image, rect, ref source);
-                Raylib.DrawRectanglePro(dest, origin, -angle, ToRay(color));
+                _steps.Add(new UiCommand { Kind = UiCommandKind.TurnedRectangle, Area = dest, Origin = origin, Angle = -angle, Color = ToRay(color), Bounds = UiDrawList.TurnedBounds(dest, origin, -angle) });
                 return;
             }
             var filled = area;
@@ -234,22 +240,25 @@ internal sealed class UiRenderer : IDisposable
         return (new Rectangle(pivotOnScreen.X, pivotOnScreen.Y, area.Width, area.Height), pivotOnScreen - new Vector2(area.X, area.Y));
     }
 
-    private static void FillRounded(Rectangle area, float radius, EngineColor color)
+    private void AddTexture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float degrees, EngineColor color) =>
+        _steps.Add(new UiCommand { Kind = UiCommandKind.Texture, Texture = texture, Source = source, Area = dest, Origin = origin, Angle = degrees, Color = ToRay(color), Bounds = UiDrawList.TurnedBounds(dest, origin, degrees) });
+
+    private void FillRounded(Rectangle area, float radius, EngineColor color)
     {
         float shorter = MathF.Min(area.Width, area.Height);
-        if (radius <= 0.5f || shorter <= 1) { Raylib.DrawRectangleRec(area, ToRay(color)); return; }
-        Raylib.DrawRectangleRounded(area, Math.Clamp(2 * radius / shorter, 0, 1), RoundSegments, ToRay(color));
+        if (radius <= 0.5f || shorter <= 1) { _steps.Add(new UiCommand { Kind = UiCommandKind.Rectangle, Area = area, Color = ToRay(color), Bounds = area }); return; }
+        _steps.Add(new UiCommand { Kind = UiCommandKind.RoundedRectangle, Area = area, Roundness = Math.Clamp(2 * radius / shorter, 0, 1), Color = ToRay(color), Bounds = area });
     }
 
-    private static void Outline(Rectangle area, float radius, float thickness, EngineColor color)
+    private void Outline(Rectangle area, float radius, float thickness, EngineColor color)
     {
         float shorter = MathF.Min(area.Width, area.Height);
-        if (radius <= 0.5f || shorter <= 2 * thickness) { Raylib.DrawRectangleLinesEx(area, thickness, ToRay(color)); return; }
+        if (radius <= 0.5f || shorter <= 2 * thickness) { _steps.Add(new UiCommand { Kind = UiCommandKind.Outline, Area = area, Thickness = thickness, Color = ToRay(color), Bounds = area }); return; }
         // Raylib strokes rounded outlines outside the rectangle: step in so the line stays on the widget.
         var inner = new Rectangle(area.X + thickness, area.Y + thickness, area.Width - 2 * thickness, area.Height - 2 * thickness);
         float innerRadius = MathF.Max(0, radius - thickness);
         float innerShorter = MathF.Min(inner.Width, inner.Height);
-        Raylib.DrawRectangleRoundedLinesEx(inner, Math.Clamp(2 * innerRadius / innerShorter, 0, 1), RoundSegments, thickness, ToRay(color));
+        _steps.Add(new UiCommand { Kind = UiCommandKind.RoundedOutline, Area = inner, Roundness = Math.Clamp(2 * innerRadius / innerShorter, 0, 1), Thickness = thickness, Color = ToRay(color), Bounds = area });
     }
 
     // ---- text ----
@@ -261,20 +270,21 @@ internal sealed class UiRenderer : IDisposable
         if (color.A <= 0) return;
         float scale = PixelScale(label.Transform);
         var font = _fonts.Get(label.Font.Path, (int)MathF.Round(label.FontSize * scale));
+        int group = _steps.NewGroup();
         if (label.ShadowOffset != Vector2.Zero && label.ShadowColor.A > 0)
-            DrawLines(label, font, scale, label.ShadowOffset * scale, Tinted(label.ShadowColor, color.A));
+            DrawLines(label, font, scale, label.ShadowOffset * scale, Tinted(label.ShadowColor, color.A), group);
         if (label.OutlineWidth > 0 && label.OutlineColor.A > 0)
         {
             float w = MathF.Max(1, label.OutlineWidth * scale);
             var outline = Tinted(label.OutlineColor, color.A);
             for (int dx = -1; dx <= 1; dx++)
                 for (int dy = -1; dy <= 1; dy++)
-                    if (dx != 0 || dy != 0) DrawLines(label, font, scale, new Vector2(dx * w, dy * w), outline);
+                    if (dx != 0 || dy != 0) DrawLines(label, font, scale, new Vector2(dx * w, dy * w), outline, group);
         }
-        DrawLines(label, font, scale, Vector2.Zero, color);
+        DrawLines(label, font, scale, Vector2.Zero, color, group);
     }
 
-    private void DrawLines(Label label, Raylib_cs.Font font, float scale, Vector2 offset, EngineColor color)
+    private void DrawLines(Label label, Raylib_cs.Font font, float scale, Vector2 offset, EngineColor color, int group)
     {
         var metrics = label.Font;
         var lines = label.Lines;
@@ -298,12 +308,15 @@ internal sealed class UiRenderer : IDisposable
                 int codepoint = text[i], used = 1;
                 if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int n) == System.Buffers.OperationStatus.Done) { codepoint = rune.Value; used = n; }
                 if (codepoint != ' ' && codepoint != '\t' && codepoint != '\r')
-                    Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(x + pen), MathF.Round(y)), pixels, tint);
+                    AddGlyph(font, codepoint, new Vector2(MathF.Round(x + pen), MathF.Round(y)), pixels, tint, group);
                 pen += metrics.Advance(codepoint, size) * scale;
                 i += used;
             }
         }
     }
+
+    private void AddGlyph(Raylib_cs.Font font, int codepoint, Vector2 pen, float pixels, RayColor tint, int group) =>
+        _steps.Add(new UiCommand { Kind = UiCommandKind.Glyph, Font = font, Codepoint = codepoint, Area = new Rectangle(pen.X, pen.Y, 0, 0), FontSize = pixels, Color = tint, Group = group, Bounds = UiDrawList.GlyphBounds(font, codepoint, pen, pixels) });
 
     // ---- controls ----
 
@@ -338,11 +351,12 @@ internal sealed class UiRenderer : IDisposable
         var pos = rect.Transform.TransformPoint(new Vector3(x, top, 0));
         float pen = 0;
         var text = field.Text;
+        int group = _steps.NewGroup();
         for (int i = 0; i < text.Length;)
         {
             int codepoint = text[i], used = 1;
             if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int n) == System.Buffers.OperationStatus.Done) { codepoint = rune.Value; used = n; }
-            Raylib.DrawTextCodepoint(font, codepoint, new Vector2(MathF.Round(pos.X + pen), MathF.Round(_screenHeight - pos.Y)), MathF.Round(field.FontSize * scale), ToRay(field.TextColor));
+            AddGlyph(font, codepoint, new Vector2(MathF.Round(pos.X + pen), MathF.Round(_screenHeight - pos.Y)), MathF.Round(field.FontSize * scale), ToRay(field.TextColor), group);
             pen += metrics.Advance(codepoint, field.FontSize) * scale;
             i += used;
         }
@@ -383,7 +397,8 @@ internal sealed class UiRenderer : IDisposable
         var a = transform.TransformPoint(new Vector3(x, bottom, 0));
         var b = transform.TransformPoint(new Vector3(x, bottom + height, 0));
         float width = MathF.Max(1, MathF.Round(PixelScale(transform) * 2));
-        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(a.X), _screenHeight - b.Y, width, b.Y - a.Y), ToRay(field.CaretColor));
+        var caret = new Rectangle(MathF.Round(a.X), _screenHeight - b.Y, width, b.Y - a.Y);
+        _steps.Add(new UiCommand { Kind = UiCommandKind.Rectangle, Area = caret, Color = ToRay(field.CaretColor), Bounds = caret });
     }
 
     // Left edge and top of the text drawn by a field without its own label: padded, centred vertically.

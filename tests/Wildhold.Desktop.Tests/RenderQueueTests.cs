@@ -95,6 +95,20 @@ public class RenderQueueTests
         Assert.Equal(1, Collect(rt.Scene).Visible);
     }
 
+    // The view's far clip is 100 m; the cube's bounding radius is 0.87 m at scale 1.
+    [Theory]
+    [InlineData(0, 98.5f, 1, true)]     // wholly before the far plane
+    [InlineData(0, 99.5f, 1, false)]    // the plane would cut it: left out whole
+    [InlineData(40, 98.5f, 1, true)]    // 106 m off to the side but 98.5 m along the view, where the plane cuts
+    [InlineData(0, 95, 12, false)]      // a tree's size (10.4 m) reaching past the plane
+    [InlineData(0, 95, 30, true)]       // bigger than any prop (a chunk of ground): cut by the plane instead
+    public void A_prop_the_far_plane_would_cut_through_is_left_out_whole(float x, float z, float scale, bool drawn)
+    {
+        using var rt = new TestRuntime(scene => Put(scene, Cube, new Vector3(x, 0, z)).Transform.LocalScale = new Vector3(scale));
+
+        Assert.Equal(drawn ? 1 : 0, Collect(rt.Scene).Visible);
+    }
+
     [Fact]
     public void Opaque_draws_go_nearest_first_so_the_depth_test_spares_what_they_hide()
     {
@@ -109,6 +123,24 @@ public class RenderQueueTests
 
         Assert.Equal(3, queue.OpaqueCount);
         Assert.Equal(new[] { 5f, 30f, 60f }, queue.Runs.Select(r => r.Data[r.First * InstanceData.Floats + 14]));
+    }
+
+    [Fact]
+    public void Instances_go_nearest_first_inside_their_draw_and_land_reaching_the_eye_after_what_stands_on_it()
+    {
+        var land = new Mesh("land", [new(-60, 0, -20), new(60, 0, -20), new(0, 0, 100)], [0, 2, 1]);
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, land, new Vector3(0, -1, 0));
+            foreach (float z in new[] { 20f, 5f, 40f, 10f }) Put(scene, Cube, new Vector3(0, 0, z));
+            Put(scene, Other, new Vector3(0, 0, 15));
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(new[] { Cube, Other, land }, runs.Select(r => r.Mesh));
+        var cubes = runs[0];
+        Assert.Equal(new[] { 5f, 10f, 20f, 40f }, Enumerable.Range(cubes.First, cubes.Count).Select(i => cubes.Data[i * InstanceData.Floats + 14]));
     }
 
     [Fact]
@@ -160,6 +192,28 @@ public class RenderQueueTests
         Assert.Equal(2, runs.Single(r => r.Mesh == Other).Count);
         var grass = runs.Single(r => r.FadeEnd > 0);
         Assert.Equal((2, 20f, 30f), (grass.Count, grass.FadeStart, grass.FadeEnd));
+    }
+
+    [Fact]
+    public void Renderers_wholly_nearer_than_their_fade_band_draw_unfaded_with_the_others_of_their_mesh()
+    {
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, Cube, new Vector3(0, 0, 5));
+            foreach (float z in new[] { 10f, 19.5f, 25f })
+            {
+                var bush = Put(scene, Cube, new Vector3(0, 0, z));
+                bush.DrawDistance = 30;   // band 20-30 m; bounds reach 0.87 m past the centre
+                bush.FadeLength = 10;
+            }
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(2, runs.Count);
+        Assert.Equal(2, runs.Single(r => r.FadeEnd == 0).Count);
+        var banded = runs.Single(r => r.FadeEnd > 0);
+        Assert.Equal((2, 20f, 30f), (banded.Count, banded.FadeStart, banded.FadeEnd));
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public static class DrawBench
 {
     private static int Width = 1280, Height = 720;
 
-    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH] [--no-weather] [--whole]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it); whole, a software renderer gets the frame in one piece.</summary>
+    /// <summary>draw [--scene NAME|all] [--frames N] [--rounds N] [--passes N] [--msaa SAMPLES] [--size WxH] [--no-weather] [--whole] [--view STEP] [--clock DEGREES] [--shot FOLDER]: prints milliseconds per frame of both and their ratio; with samples, both draw through the game's multisampled target; without weather, the world's snow or dust is switched off (bare Raylib never draws it); whole, a software renderer gets the frame in one piece; view, the stored view distance step (0 50 m ... 4 250 m, the default); clock, the world's time of day as the game's option sets it; shot, the game renderer's view written to FOLDER/SCENE.png after the timing, to compare pictures from the same spot.</summary>
     public static int Run(string[] args)
     {
         string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
@@ -25,18 +25,14 @@ public static class DrawBench
         int rounds = int.Parse(Option(args, "--rounds") ?? "3", CultureInfo.InvariantCulture);
         int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);
         if (Option(args, "--size") is { } size && size.Split('x') is [var w, var h]) (Width, Height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
-        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
-            ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
+        if (WindowSystem.CheckDisplay() is { } missing) { Console.Error.WriteLine(missing); return WindowSystem.ExitCode; }
 
         // "all": every world in one window and one run, each beside its own bare anchor and the first world (the forest).
         var scenes = scene == AllWorlds ? WorldCatalog.Worlds.Select(w => w.SceneName).ToList() : [scene];
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // As the game's host does: freed native memory stays on the heap (both programs gain alike).
         NativeHeapTuning.Apply();
         // The window's own 4x buffer, to compare with the game's offscreen target.
-        if (args.Contains("--window-msaa")) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, "Wildhold draw bench");
+        if (!WindowSystem.Open(Width, Height, "Wildhold draw bench", args.Contains("--window-msaa") ? ConfigFlags.Msaa4xHint : 0)) return WindowSystem.ExitCode;
         Raylib.SetTargetFPS(0);
         try
         {
@@ -80,12 +76,13 @@ public static class DrawBench
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });
             WorldCatalog.RegisterAll(runtime);
-            // The farthest view distance: the whole forest out to the fog's end.
-            runtime.Graphics.Set(Wildhold.Engine.Rendering.GraphicsSettings.ViewDistance, 4);
+            // The farthest view distance by default: the whole forest out to the fog's end.
+            runtime.Graphics.Set(Wildhold.Engine.Rendering.GraphicsSettings.ViewDistance, int.Parse(Option(Environment.GetCommandLineArgs(), "--view") ?? "4", CultureInfo.InvariantCulture));
             if (!runtime.LoadScene(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return (2, 0, 0); }
             // One frame builds the scene, the next starts it; the view then stays fixed while drawing is timed.
             runtime.Step(1f / 60);
             runtime.Step(1f / 60);
+            if (Option(Environment.GetCommandLineArgs(), "--clock") is { } clock) SetClock(runtime, float.Parse(clock, CultureInfo.InvariantCulture));
             if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return (2, 0, 0); }
             // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
             if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
@@ -104,9 +101,10 @@ public static class DrawBench
     private static (int Code, double Ours, double Bare) Measure(Runtime runtime, string scene, int frames, int rounds, int samples)
     {
         using var textures = new TextureCache();
-        using var renderer = new SceneRenderer(textures);
-        using var bare = new BareRaylibDraw();
         var gl = GlProcs.Load();
+        // As the game's host does: the renderer clears through the GL entry points.
+        using var renderer = new SceneRenderer(textures) { Gl = gl };
+        using var bare = new BareRaylibDraw();
         using var target = gl is null ? null : new MultisampleTarget(gl);
         // As the game's host does: a software renderer gets the frame in parts.
         if (GraphicsProbe.IsSoftware(gl?.RendererName()) && !Environment.GetCommandLineArgs().Contains("--whole")) renderer.PartFlush = gl;
@@ -125,12 +123,19 @@ public static class DrawBench
             if (sampled) target!.End();
             Raylib.EndDrawing();
         }
+        if (Environment.GetCommandLineArgs().Contains("--coverage"))
+            CoverageCensus.Print(renderer, runtime.Scene, Width, Height, samples, Sampled);
         // Made once, so the allocation count below is the renderer's own.
         Action oursScene = () => renderer.Draw(runtime.Scene, Width, Height), bareScene = bare.DrawScene;
         void Ours() => Sampled(oursScene);
         void Bare() => Sampled(bareScene);
 
-        static void Clear() => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The game renderer's clear (colour, depth and stencil in one), which the bare program's Raylib clear is not.
+        void Clear()
+        {
+            if (gl is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            else gl.ClearAll();
+        }
         Action clear = Clear;
         // With samples, the empty frame clears and resolves the multisampled target as the drawn ones do.
         void Empty() => Sampled(clear);
@@ -169,6 +174,7 @@ public static class DrawBench
         // The software renderer shades on worker threads: their summed time is steadier than the wall clock on a busy machine.
         Console.WriteLine($"  processor time, all threads: game {Median(oursCpu):F3} vs bare {Median(plainCpu):F3} ms/frame, ratio {Median(oursCpu) / Median(plainCpu):F3}");
         Console.WriteLine($"  processor time, drawing thread: game {Median(oursMain):F3} vs bare {Median(plainMain):F3} ms/frame, ratio {Median(oursMain) / Median(plainMain):F3}");
+        if (Option(Environment.GetCommandLineArgs(), "--shot") is { } shots) WriteShot(runtime, renderer, Path.Combine(shots, scene + ".png"));
         if (Environment.GetCommandLineArgs().Contains("--ui")) MeasureUi(runtime, textures, renderer.PartFlush, frames, oursMs);
         Console.WriteLine($"  ratio game/bare: {oursMs / bareMs:F3} (without clear and swap: {(oursMs - emptyMs) / (bareMs - emptyMs):F3})");
         return (0, oursMs, bareMs);
@@ -177,7 +183,7 @@ public static class DrawBench
     // The scene with the HUD over it, then with the inventory open, as the host draws them.
     private static void MeasureUi(Runtime runtime, TextureCache textures, GlProcs? partFlush, int frames, double sceneMs)
     {
-        using var renderer = new SceneRenderer(textures) { PartFlush = partFlush };
+        using var renderer = new SceneRenderer(textures) { Gl = GlProcs.Load(), PartFlush = partFlush };
         using var ui = new UiRenderer(textures);
         void Frame()
         {
@@ -202,10 +208,79 @@ public static class DrawBench
         var openUiCpu = new List<double>();
         double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames, openUiCpu);
         Console.WriteLine($"  layout alone {hudLayout:F3} -> {openLayout:F3} ms; UI alone with swap {hudUi:F3} -> {openUi:F3} ms");
+        CompareFlatShapes(runtime, ui, frames);
         // The software renderer rasterises the UI on its worker threads too: their time is the steadier figure.
         Console.WriteLine($"  UI alone with swap, processor time of all threads: {hudUiCpu[0]:F3} -> {openUiCpu[0]:F3} ms/frame");
         Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
         Console.WriteLine($"  inventory open: {open,8:F3} ms/frame (+{open - hud:F3} over the HUD; its first frame {first:F1} ms)");
+    }
+
+    // The open inventory alone, its flat shapes through their own program ahead of the textured steps or
+    // everything through Raylib's in the widgets' order, in alternating rounds.
+    private static void CompareFlatShapes(Runtime runtime, UiRenderer ui, int frames)
+    {
+        var wall = new[] { new List<double>(), new List<double>() };
+        var cpu = new[] { new List<double>(), new List<double>() };
+        void Frame() { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); ui.Draw(runtime); Raylib.EndDrawing(); }
+        for (int round = 0; round < 6; round++)
+        {
+            int flat = round % 2;
+            ui.FlatShapes = flat == 1;
+            wall[flat].Add(Time(Frame, frames, cpu[flat]));
+        }
+        ui.FlatShapes = true;
+        var (drawn, differing, largest) = CompareFlatPictures(runtime, ui);
+        Console.WriteLine($"  inventory open, UI alone: the two ways differ in {differing} of {drawn} drawn pixels (largest channel difference {largest})");
+        var empty = new List<double>();
+        double emptyWall = Time(() => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); Raylib.EndDrawing(); }, frames, empty);
+        Console.WriteLine($"  inventory open, UI alone (clear and swap {emptyWall:F3} ms, {empty[0]:F3} processor): one program {Median(wall[0]):F3} ms wall, {Median(cpu[0]):F3} processor; "
+            + $"flat shapes first {Median(wall[1]):F3} wall ({Median(wall[1]) / Median(wall[0]):F3}), {Median(cpu[1]):F3} processor ({Median(cpu[1]) / Median(cpu[0]):F3})");
+    }
+
+    private static unsafe (int Drawn, int Differing, int Largest) CompareFlatPictures(Runtime runtime, UiRenderer ui)
+    {
+        var pictures = new Image[2];
+        for (int flat = 0; flat < 2; flat++)
+        {
+            ui.FlatShapes = flat == 1;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            ui.Draw(runtime);
+            Rlgl.DrawRenderBatchActive();
+            pictures[flat] = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+        }
+        ui.FlatShapes = true;
+        int drawn = 0, differing = 0, largest = 0;
+        var a = (byte*)pictures[0].Data;
+        var b = (byte*)pictures[1].Data;
+        for (int i = 0; i < pictures[0].Width * pictures[0].Height; i++)
+        {
+            int d = 0;
+            for (int c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(a[i * 4 + c] - b[i * 4 + c]));
+            if (d > 0) differing++;
+            if (a[i * 4] + a[i * 4 + 1] + a[i * 4 + 2] > 0) drawn++;
+            largest = Math.Max(largest, d);
+        }
+        Raylib.UnloadImage(pictures[0]);
+        Raylib.UnloadImage(pictures[1]);
+        return (drawn, differing, largest);
+    }
+
+    // The light and fog follow the clock over a few seconds.
+    private static void SetClock(Runtime runtime, float degrees)
+    {
+        DesktopHost.SetClock(runtime.Scene, degrees);
+        for (int i = 0; i < 5 * 60; i++) runtime.Step(1f / 60);
+    }
+
+    private static void WriteShot(Runtime runtime, SceneRenderer renderer, string path)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(runtime.Scene, Width, Height);
+        ScreenshotWriter.Write(path, runtime.Files.Operations);
+        Raylib.EndDrawing();
+        Console.WriteLine($"  picture       : {path}");
     }
 
     private static void FaceLake(Wildhold.Engine.Rendering.Camera eye)

@@ -26,9 +26,7 @@ public static class WalkBench
         string scene = Option(args, "--scene") ?? Wildhold.Worlds.Forest.ForestWorld.SceneName;
         int seconds = int.Parse(Option(args, "--seconds") ?? "60", CultureInfo.InvariantCulture);
         int samples = int.Parse(Option(args, "--msaa") ?? "0", CultureInfo.InvariantCulture);
-        var missing = DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable)
-            ?? DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (missing is not null) { Console.Error.WriteLine(missing); return 1; }
+        if (WindowSystem.CheckDisplay() is { } missing) { Console.Error.WriteLine(missing); return WindowSystem.ExitCode; }
 
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-walk-" + Guid.NewGuid().ToString("N"));
         try
@@ -50,9 +48,9 @@ public static class WalkBench
                 FrameShown = (frame, elapsed) => times[frame] = elapsed * 1000,
             })
             {
-                if (host.Run(scene) != 0) return 1;
+                if (host.Run(scene) is var code and not 0) return code;
             }
-            double bareMs = BareFrameMs(runtime);
+            if (BareFrameMs(runtime) is not { } bareMs) return WindowSystem.ExitCode;
             Report(scene, samples, times, bareMs);
             return 0;
         }
@@ -114,10 +112,9 @@ public static class WalkBench
         return text.ToString();
     }
 
-    private static double BareFrameMs(Runtime runtime)
+    private static double? BareFrameMs(Runtime runtime)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Wildhold walk anchor");
+        if (!WindowSystem.Open(Width, Height, "Wildhold walk anchor", 0)) return null;
         Raylib.SetTargetFPS(0);
         try
         {

@@ -107,6 +107,7 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.IndexCount = count;
         gpu.VertexCount = n;
         gpu.HasNormals = mesh.Normals.Length == n;
+        gpu.Solid = IsSolid(mesh);
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -124,10 +125,22 @@ internal sealed class GpuMeshCache : IDisposable
         int count = ReversedWinding(mesh.Indices, ref _indexScratch);
         fixed (ushort* p = _indexScratch) Rlgl.UpdateVertexBufferElements(gpu.Indices, p, count * 2, 0);
         gpu.HasNormals = mesh.Normals.Length == n;
+        gpu.Solid = IsSolid(mesh);
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
+    }
+
+    /// <summary>
+    /// Whether no vertex can fall under the opaque alpha cut-off (one half) in a draw tinted at least
+    /// <see cref="RenderQueue.OpaqueAlpha"/> opaque: every vertex colour's stored alpha is 128 or more.
+    /// </summary>
+    public static bool IsSolid(Mesh mesh)
+    {
+        foreach (var c in mesh.Colors)
+            if (Texture.Pack(c) >> 24 < 128) return false;
+        return true;
     }
 
     private Vector2[] UvsOf(Mesh mesh) => mesh.Uvs.Length == mesh.Vertices.Length ? mesh.Uvs : Zeroed(ref _uvScratch, mesh.Vertices.Length);

@@ -4,7 +4,10 @@ namespace Wildhold.Desktop.Rendering;
 
 /// <summary>The shader meshes are drawn with: instanced transforms and tints, a directional sun, hemispheric ambient light, an optional texture and linear fog.</summary>
 /// <remarks>
-/// Compiled in variants: with or without a texture and with the mesh's own normals or the face's.
+/// Compiled in variants: with or without a texture, with the mesh's own normals or the face's, and
+/// with or without the cut-out (alpha cut-off and fade), which drops pixels. A program that can drop
+/// none lets a software renderer test depth before it shades, so what is hidden costs less; that
+/// matters most with several samples a pixel.
 /// A software renderer runs every line of a shader for every pixel, whatever a uniform says, and sets
 /// up every value passed from the vertices for every triangle; a variant leaves out what its draws do
 /// not use. All variants keep the same attribute locations, so one vertex array feeds any of them.
@@ -72,8 +75,9 @@ internal sealed class LitShader : IDisposable
         #else
             vec4 albedo = fragColor;
         #endif
-            if (albedo.a < alphaCutoff) discard;
             float eyeDistance = length(viewPosition - fragPosition);
+        #if CUTOUT
+            if (albedo.a < alphaCutoff) discard;
             if (fadeRange.y > 0.0)
             {
                 // Thins out over the band by dropping a growing share of pixels in a fine fixed pattern.
@@ -81,6 +85,7 @@ internal sealed class LitShader : IDisposable
                 float pattern = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
                 if (keep <= pattern) discard;
             }
+        #endif
             if (unlit == 1) { finalColor = albedo; return; }
         #if NORMALS
             vec3 n = fragNormal;
@@ -110,14 +115,15 @@ internal sealed class LitShader : IDisposable
     private readonly Shader _shader;
 
     /// <summary>Compiles one variant; needs the window's GL context.</summary>
-    public LitShader(bool textured, bool normals)
+    public LitShader(bool textured, bool normals, bool cutout)
     {
-        string defines = $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define NORMALS {(normals ? 1 : 0)}\n";
+        string defines = $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define NORMALS {(normals ? 1 : 0)}\n#define CUTOUT {(cutout ? 1 : 0)}\n";
         _shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lighting shader did not compile; OpenGL 3.3 is required.");
         IsTextured = textured;
         HasNormals = normals;
+        HasCutout = cutout;
         ViewProjection = Uniform("viewProjection");
         ViewPosition = Uniform("viewPosition");
         SunDirection = Uniform("sunDirection");
@@ -141,6 +147,9 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Whether the variant reads the mesh's normals (otherwise it takes each face's).</summary>
     public bool HasNormals { get; }
+
+    /// <summary>Whether the variant drops pixels under the alpha cut-off and thins out over a fade band.</summary>
+    public bool HasCutout { get; }
 
     /// <summary>Uniform locations.</summary>
     public int ViewProjection { get; }

@@ -6,9 +6,9 @@ namespace Wildhold.Desktop.Rendering;
 
 /// <summary>
 /// Gathers what a camera sees into instanced draws: opaque renderers grouped by mesh, texture,
-/// light mode and fade band (the tint travels per instance), then translucent ones from far to
-/// near. A renderer beyond its draw distance is left out, and one far enough away gives its far
-/// form instead of its mesh.
+/// light mode and fade band (the tint travels per instance), nearest first, then translucent ones
+/// from far to near. A renderer beyond its draw distance is left out, one wholly nearer than its fade band draws
+/// unfaded, and one far enough away gives its far form instead of its mesh.
 /// </summary>
 internal sealed class RenderQueue
 {
@@ -19,10 +19,23 @@ internal sealed class RenderQueue
     private readonly List<Group> _live = new();
     private readonly List<DrawRun> _runs = new();
     private readonly List<Translucent> _translucent = new();
+    private float[] _opaqueSorted = new float[InstanceData.Floats * 64];
+    private int[] _order = new int[64];
+    private int _opaqueInstances;
     private float[] _translucentSource = new float[InstanceData.Floats * 16];
     private float[] _translucentSorted = new float[InstanceData.Floats * 16];
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<DrawRun> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+
+    /// <summary>
+    /// Renderers up to this bounding radius (props, trees, buildings) are drawn whole or not at all at the far end of a
+    /// view: one the far plane would cut through is left out, so no crown hangs there without its trunk. Bigger ones
+    /// (the ground's chunks, water) are cut by the plane, which draws the horizon.
+    /// </summary>
+    public const float WholeRadius = 12f;
+
+    /// <summary>Renderers tinted at least this opaque are drawn as solid; the others blend, far to near.</summary>
+    public const float OpaqueAlpha = 0.999f;
 
     /// <summary>The draws of the last <see cref="Collect"/>: opaque ones nearest first, then translucent ones farthest first.</summary>
     public IReadOnlyList<DrawRun> Runs => _runs;
@@ -82,6 +95,7 @@ internal sealed class RenderQueue
         Particles.Clear();
         Considered = 0;
         Visible = 0;
+        _opaqueInstances = 0;
         foreach (var g in _live) { g.Count = 0; g.Nearest = float.MaxValue; }
     }
 
@@ -93,34 +107,45 @@ internal sealed class RenderQueue
         if (!volume.Intersects(centre, radius)) return;
         float distance = Vector3.Distance(centre, eye);
         if (distance - radius > renderer.DrawDistance) return;
+        if (radius <= WholeRadius && volume.BeforeFar(centre) < radius) return;
         if (distance >= renderer.FarDistance && renderer.FarMesh is { Indices.Length: > 0 } far) mesh = far;
         Visible++;
         var color = renderer.Color;
-        if (color.A < 0.999f)
+        if (color.A < OpaqueAlpha)
         {
             InstanceData.Write(ref _translucentSource, _translucent.Count, world, color);
             _translucent.Add(new Translucent(renderer, mesh, distance, _translucent.Count));
             return;
         }
-        var key = new GroupKey(mesh, renderer.Texture, renderer.Unlit, FadeOf(renderer));
+        var key = new GroupKey(mesh, renderer.Texture, renderer.Unlit, FadeOf(renderer, distance + radius));
         if (!_groups.TryGetValue(key, out var group))
         {
             group = new Group(key);
             _groups.Add(key, group);
             _live.Add(group);
         }
+        if (group.Distances.Length == group.Count) Array.Resize(ref group.Distances, group.Count * 2);
+        group.Distances[group.Count] = distance;
         InstanceData.Write(ref group.Data, group.Count++, world, color);
-        group.Nearest = MathF.Min(group.Nearest, MathF.Max(0, distance - radius));
+        group.Nearest = MathF.Min(group.Nearest, distance);
+        _opaqueInstances++;
     }
 
-    private static (float Start, float End) FadeOf(MeshRenderer renderer)
+    // An instance wholly nearer than its band has nothing to thin out: it draws with the unfaded ones,
+    // whose program can test depth before it shades.
+    private static (float Start, float End) FadeOf(MeshRenderer renderer, float farthest)
     {
         float end = renderer.DrawDistance, length = renderer.FadeLength;
-        return length > 0 && float.IsFinite(end) ? (MathF.Max(0, end - length), end) : (0, 0);
+        if (length <= 0 || !float.IsFinite(end)) return (0, 0);
+        float start = MathF.Max(0, end - length);
+        return farthest > start ? (start, end) : (0, 0);
     }
 
     private void EndFrame()
     {
+        // Sized before any run points into it: a resize later would leave runs on the old array.
+        InstanceData.Reserve(ref _opaqueSorted, _opaqueInstances);
+        int next = 0;
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var g = _live[i];
@@ -128,17 +153,30 @@ internal sealed class RenderQueue
             {
                 g.IdleFrames = 0;
                 var k = g.Key;
-                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, g.Data, 0, g.Count, g.Nearest, k.Fade.Start, k.Fade.End));
+                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, _opaqueSorted, next, g.Count, g.Nearest, k.Fade.Start, k.Fade.End));
+                next = CopyNearestFirst(g, next);
                 continue;
             }
             if (++g.IdleFrames < IdleFramesBeforeDrop) continue;
             _groups.Remove(g.Key);
             _live.RemoveAt(i);
         }
-        // Near groups first: what they cover is rejected by the depth test before it is shaded.
+        // Near groups first, and near instances first inside each: what they cover is rejected by the
+        // depth test before it is shaded. Groups go by their nearest instance's middle, not its bounds:
+        // the land under the eye is reached by its bounds at once, yet most of it lies behind what
+        // stands on it.
         _runs.Sort(NearestFirst);
         OpaqueCount = _runs.Count;
         AddTranslucentRuns();
+    }
+
+    private int CopyNearestFirst(Group g, int at)
+    {
+        if (_order.Length < g.Count) _order = new int[Math.Max(g.Count, _order.Length * 2)];
+        for (int i = 0; i < g.Count; i++) _order[i] = i;
+        Array.Sort(g.Distances, _order, 0, g.Count);
+        for (int i = 0; i < g.Count; i++) InstanceData.Copy(g.Data, _order[i], ref _opaqueSorted, at + i);
+        return at + g.Count;
     }
 
     // Back to front, so blending shows what lies behind; neighbours with the same look share a draw.
@@ -178,8 +216,9 @@ internal sealed class RenderQueue
     {
         public readonly GroupKey Key = key;
         public float[] Data = new float[InstanceData.Floats * 4];
+        public float[] Distances = new float[4];
         public int Count;
         public int IdleFrames;
-        public float Nearest;
+        public float Nearest = float.MaxValue;
     }
 }

@@ -12,8 +12,9 @@ namespace Wildhold.Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int SweepEveryFrames = 600;
-    // Indexed by VariantOf: textured 1, with normals 2.
+    // Indexed by VariantOf: textured 1, with normals 2, cut-out 4; a textured draw always cuts out.
     private readonly LitShader[] _lit;
+    private readonly LitShader[] _programs;
     private LitShader? _current;
     private readonly SkyShader _sky;
     private readonly GpuMeshCache _meshes;
@@ -25,7 +26,13 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(TextureCache textures, Action<string>? warn = null)
     {
         _textures = textures;
-        _lit = [new(false, false), new(true, false), new(false, true), new(true, true)];
+        _programs = [new(false, false, false), new(false, true, false), new(false, false, true), new(true, false, true), new(false, true, true), new(true, true, true)];
+        _lit = new LitShader[8];
+        foreach (var lit in _programs)
+        {
+            _lit[VariantOf(lit.IsTextured, lit.HasNormals, lit.HasCutout)] = lit;
+            if (lit.IsTextured) _lit[VariantOf(true, lit.HasNormals, false)] = lit;
+        }
         _sky = new SkyShader();
         _meshes = new GpuMeshCache { Warn = warn };
     }
@@ -36,6 +43,12 @@ internal sealed class SceneRenderer : IDisposable
     /// graphics card) draws the frame in one piece.
     /// </summary>
     public GlProcs? PartFlush { get; set; }
+
+    /// <summary>GL entry points for clearing the stencil with the depth (nothing draws into it, and a whole clear is the cheaper one); null clears colour and depth through Raylib.</summary>
+    public GlProcs? Gl { get; set; }
+
+    /// <summary>Told about every draw as it is issued, for tools measuring what each one costs; null in the game.</summary>
+    public IDrawProbe? Probe { get; set; }
 
     /// <summary>Instanced draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -153,12 +166,17 @@ internal sealed class SceneRenderer : IDisposable
         return (direction, new Vector3(c.R, c.G, c.B) * MathF.Max(0, sun.Intensity), Math.Clamp(sun.ShadowStrength, 0f, 1f));
     }
 
-    private static void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
+    private void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
     {
         var (r, g, b, _) = color.ToBytes();
         bool whole = x == 0 && y == 0 && w == fbWidth && h == fbHeight;
         if (!whole) Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        if (Gl is null) Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        else
+        {
+            Rlgl.ClearColor(r, g, b, 255);
+            Gl.ClearAll();
+        }
         if (!whole) Raylib.EndScissorMode();
     }
 
@@ -167,7 +185,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var a = settings.AmbientColor;
         var f = settings.FogColor;
-        foreach (var lit in _lit)
+        foreach (var lit in _programs)
         {
             Rlgl.EnableShader(lit.Id);
             Rlgl.SetUniformMatrix(lit.ViewProjection, Matrix4x4.Transpose(view.ViewProjection));
@@ -181,10 +199,17 @@ internal sealed class SceneRenderer : IDisposable
             SetInt(lit.FogEnabled, settings.Fog ? 1 : 0);
             SetInt(lit.Texture, 0);
         }
-        _current = _lit[^1];
+        _current = _programs[^1];
     }
 
-    private static int VariantOf(bool textured, bool normals) => (textured ? 1 : 0) | (normals ? 2 : 0);
+    private static int VariantOf(bool textured, bool normals, bool cutout) => (textured ? 1 : 0) | (normals ? 2 : 0) | (cutout ? 4 : 0);
+
+    /// <summary>
+    /// Whether a draw may drop pixels: it blends, is textured (the texture's alpha), has a vertex under
+    /// the cut-off or thins out over a fade band. The others draw with a program that drops none.
+    /// </summary>
+    public static bool NeedsCutout(in DrawRun run, bool solidMesh) =>
+        run.Transparent || run.Texture is not null || run.FadeEnd > 0 || !solidMesh;
 
     private unsafe void DrawRunOf(in DrawRun run)
     {
@@ -194,7 +219,7 @@ internal sealed class SceneRenderer : IDisposable
         uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals)];
+        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.Solid))];
         if (lit != _current) { Rlgl.EnableShader(lit.Id); _current = lit; }
         SetInt(lit.Unlit, run.Unlit ? 1 : 0);
         // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
@@ -204,7 +229,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableVertexArray(gpu.Vao);
         fixed (float* data = run.Data)
             Rlgl.UpdateVertexBuffer(gpu.Instances, data + run.First * InstanceData.Floats, run.Count * InstanceData.Stride, 0);
+        Probe?.Before(run);
         Rlgl.DrawVertexArrayElementsInstanced(0, gpu.IndexCount, null, run.Count);
+        Probe?.After(run);
         DrawCalls++;
         Triangles += (long)gpu.IndexCount / 3 * run.Count;
     }
@@ -234,6 +261,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _sky.Dispose();
-        foreach (var lit in _lit) lit.Dispose();
+        foreach (var lit in _programs) lit.Dispose();
     }
 }

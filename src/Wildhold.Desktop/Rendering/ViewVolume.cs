@@ -30,6 +30,9 @@ internal readonly struct ViewVolume
         Inside(_left, centre, radius) && Inside(_right, centre, radius) &&
         Inside(_bottom, centre, radius) && Inside(_top, centre, radius);
 
+    /// <summary>How far a point lies before the far plane, along the view (negative past it).</summary>
+    public float BeforeFar(Vector3 point) => Vector3.Dot(_far.Normal, point) + _far.D;
+
     private static bool Inside(in Plane p, Vector3 centre, float radius) => Vector3.Dot(p.Normal, centre) + p.D >= -radius;
 
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
