@@ -74,7 +74,7 @@ public static class DrawBench
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-draw-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height, RehearsePhysics = true });
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });
             WorldCatalog.RegisterAll(runtime);
             // The farthest view distance by default: the whole forest out to the fog's end.
             runtime.Graphics.Set(Wildhold.Engine.Rendering.GraphicsSettings.ViewDistance, int.Parse(Option(Environment.GetCommandLineArgs(), "--view") ?? "4", CultureInfo.InvariantCulture));
