@@ -85,7 +85,9 @@ public static class DrawBench
             if (Option(Environment.GetCommandLineArgs(), "--clock") is { } clock) SetClock(runtime, float.Parse(clock, CultureInfo.InvariantCulture));
             if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return (2, 0, 0); }
             // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
-            if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
+            // --turn DEGREES: turned that far to the right of it (spawn and walk views without moving).
+            if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName)
+                FaceLake(eye, float.Parse(Option(Environment.GetCommandLineArgs(), "--turn") ?? "0", CultureInfo.InvariantCulture));
             if (noWeather) runtime.Scene.Find(Wildhold.Worlds.Scaffold.WorldWeather.ObjectName)?.SetActive(false);
             // Objects switched off by name, to see what a kind of thing costs.
             if (Option(Environment.GetCommandLineArgs(), "--hide") is { } hidden)
@@ -283,11 +285,11 @@ public static class DrawBench
         Console.WriteLine($"  picture       : {path}");
     }
 
-    private static void FaceLake(Wildhold.Engine.Rendering.Camera eye)
+    private static void FaceLake(Wildhold.Engine.Rendering.Camera eye, float turn)
     {
         var lake = Wildhold.Worlds.Forest.ForestLand.LakeCentre;
         var at = eye.Transform.Position;
-        float yaw = MathF.Atan2(lake.X - at.X, lake.Y - at.Z) * 180f / MathF.PI;
+        float yaw = MathF.Atan2(lake.X - at.X, lake.Y - at.Z) * 180f / MathF.PI + turn;
         eye.Transform.Rotation = Wildhold.Engine.Scenes.EulerMath.FromEuler(0, yaw, 0);
     }
 
