@@ -109,7 +109,6 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
 
     public void Before(in DrawRun run)
     {
-        if (run.Transparent) return;
         bool land = run.Mesh.Name.StartsWith("Terrain", StringComparison.Ordinal);
         if (_mode == Mode.LandOnly)
         {
@@ -121,12 +120,11 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
         if (_mode == Mode.CountedOnLand) _depthMask(0);
         if (_kinds.Count == _queries.Length) return;
         _beginQuery(GlSamplesPassed, _queries[_kinds.Count]);
-        _kinds.Add(run.Mesh.Name.Split(' ')[0] + (run.Mesh.Name.EndsWith(" far", StringComparison.Ordinal) ? " (far)" : ""));
+        _kinds.Add(run.Mesh.Name.Split(' ')[0] + (run.Mesh.Name.EndsWith(" far", StringComparison.Ordinal) ? " (far)" : "") + (run.Transparent ? " (blended)" : ""));
     }
 
     public void After(in DrawRun run)
     {
-        if (run.Transparent) return;
         if (_mode == Mode.LandOnly) { _depthMask(1); _colorMask(1, 1, 1, 1); return; }
         _endQuery(GlSamplesPassed);
         _depthFunc(GlLequal);
