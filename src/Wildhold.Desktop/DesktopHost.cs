@@ -66,7 +66,7 @@ internal sealed class DesktopHost : IDisposable
         if (!OpenWindow()) return WindowSystem.ExitCode;
         OpenAudio();
         _textures = new TextureCache();
-        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning) { PartFlush = GraphicsProbe.IsSoftware(_gl?.RendererName()) ? _gl : null };
+        _renderer = new SceneRenderer(_textures, _runtime.Log.Warning) { Gl = _gl, PartFlush = GraphicsProbe.IsSoftware(_gl?.RendererName()) ? _gl : null };
         _ui = new UiRenderer(_textures);
         _labels = new ScreenLabelRenderer(_ui.Fonts.Regular);
         UpdateScreenSize(force: true);

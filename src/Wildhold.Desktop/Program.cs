@@ -42,7 +42,7 @@ internal static class Program
         Runtime runtime;
         try
         {
-            runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir, ScreenWidth = options.Width, ScreenHeight = options.Height, RehearsePhysics = true });
+            runtime = new Runtime(new RuntimeOptions { DataFolder = options.DataDir, ScreenWidth = options.Width, ScreenHeight = options.Height });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -29,11 +29,4 @@ public sealed class RuntimeOptions
 
     /// <summary>Screen height before a host attaches.</summary>
     public int ScreenHeight { get; init; } = 1080;
-
-    /// <summary>
-    /// Rehearses the physics library's insertion code on a worker from the first scene load on, so the process's
-    /// first world adds its terrain on optimized code. The game and its benches turn it on; it allocates on its own
-    /// thread for a second or two, which tests that count allocations or collections would see.
-    /// </summary>
-    public bool RehearsePhysics { get; init; }
 }

@@ -126,12 +126,30 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw()
+    public void Instances_go_nearest_first_inside_their_draw_and_land_reaching_the_eye_after_what_stands_on_it()
+    {
+        var land = new Mesh("land", [new(-60, 0, -20), new(60, 0, -20), new(0, 0, 100)], [0, 2, 1]);
+        using var rt = new TestRuntime(scene =>
+        {
+            Put(scene, land, new Vector3(0, -1, 0));
+            foreach (float z in new[] { 20f, 5f, 40f, 10f }) Put(scene, Cube, new Vector3(0, 0, z));
+            Put(scene, Other, new Vector3(0, 0, 15));
+        });
+
+        var runs = Collect(rt.Scene).Runs;
+
+        Assert.Equal(new[] { Cube, Other, land }, runs.Select(r => r.Mesh));
+        var cubes = runs[0];
+        Assert.Equal(new[] { 5f, 10f, 20f, 40f }, Enumerable.Range(cubes.First, cubes.Count).Select(i => cubes.Data[i * InstanceData.Floats + 14]));
+    }
+
+    [Fact]
+    public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw_with_their_least_tint()
     {
         var glass = new Color(1, 1, 1, 0.5f);
         using var rt = new TestRuntime(scene =>
         {
-            Put(scene, Cube, new Vector3(0, 0, 20), glass);
+            Put(scene, Cube, new Vector3(0, 0, 20), new Color(1, 1, 1, 0.3f));
             Put(scene, Cube, new Vector3(0, 0, 5), glass);
             Put(scene, Other, new Vector3(0, 0, 10), glass);
             Put(scene, Cube, new Vector3(0, 0, 30), glass);
@@ -145,7 +163,8 @@ public class RenderQueueTests
         Assert.False(runs[0].Transparent);
         var translucent = runs.Skip(1).ToList();
         Assert.All(translucent, r => Assert.True(r.Transparent));
-        Assert.Equal(new[] { (Cube, 2), (Other, 1), (Cube, 1) }, translucent.Select(r => (r.Mesh, r.Count)));
+        Assert.Equal(new[] { (Cube, 2, 0.3f), (Other, 1, 0.5f), (Cube, 1, 0.5f) }, translucent.Select(r => (r.Mesh, r.Count, r.LeastTint)));
+        Assert.Equal(RenderQueue.OpaqueAlpha, runs[0].LeastTint);
         Assert.Equal(new[] { 30f, 20f, 10f, 5f }, translucent.SelectMany(r => Enumerable.Range(r.First, r.Count).Select(i => r.Data[i * InstanceData.Floats + 14])));
     }
 

@@ -7,7 +7,7 @@ namespace Wildhold.Bench.Draw;
 
 /// <summary>
 /// How many samples each kind of mesh covers in one view (every sample its triangles rasterise, hidden
-/// or not), how many of them show in the finished frame, and how many are hidden by the land alone,
+/// or not), how many pass the depth test as they are drawn (and are shaded), how many of them show in the finished frame, and how many are hidden by the land alone,
 /// counted by occlusion queries around the game renderer's own draws.
 /// </summary>
 internal sealed unsafe class CoverageCensus : IDrawProbe
@@ -24,7 +24,7 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
     private readonly List<string> _kinds = new();
     private Mode _mode;
 
-    private enum Mode { Covered, Counted, LandOnly }
+    private enum Mode { Covered, Counted, LandOnly, CountedOnLand }
 
     private CoverageCensus()
     {
@@ -47,6 +47,8 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
         try
         {
             var covered = census.Pass(Mode.Covered, () => frame(() => renderer.Draw(scene, width, height)));
+            // As the frame draws: what passes the depth test when drawn is shaded, then partly covered by later draws.
+            var passed = census.Pass(Mode.Counted, () => frame(() => renderer.Draw(scene, width, height)));
             // The same frame twice without clearing depth between: the second counts what the finished frame shows.
             var shown = census.Pass(Mode.Counted, () => frame(() =>
             {
@@ -62,19 +64,19 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
                 census._mode = Mode.LandOnly;
                 renderer.Draw(scene, width, height);
                 census.KeepDepth();
-                census._mode = Mode.Counted;
+                census._mode = Mode.CountedOnLand;
                 renderer.Draw(scene, width, height);
             }));
             long screen = (long)width * height * Math.Max(1, samples);
-            Console.WriteLine($"  coverage ({Math.Max(1, samples)} samples a pixel, {screen:N0} in the view): {"kind",-16} {"covered",11} {"shown",11} {"hidden by land",15}");
-            long tc = 0, ts = 0, tl = 0;
+            Console.WriteLine($"  coverage ({Math.Max(1, samples)} samples a pixel, {screen:N0} in the view): {"kind",-16} {"covered",11} {"passed",11} {"shown",11} {"hidden by land",15}");
+            long tc = 0, tp = 0, ts = 0, tl = 0;
             foreach (var kind in covered.Keys.OrderByDescending(k => covered[k]))
             {
-                long c = covered[kind], s = shown.GetValueOrDefault(kind), l = c - land.GetValueOrDefault(kind);
-                tc += c; ts += s; tl += l;
-                Console.WriteLine($"           {kind,-16} {c,11:N0} {s,11:N0} {l,15:N0}");
+                long c = covered[kind], p = passed.GetValueOrDefault(kind), s = shown.GetValueOrDefault(kind), l = c - land.GetValueOrDefault(kind);
+                tc += c; tp += p; ts += s; tl += l;
+                Console.WriteLine($"           {kind,-16} {c,11:N0} {p,11:N0} {s,11:N0} {l,15:N0}");
             }
-            Console.WriteLine($"           {"all",-16} {tc,11:N0} {ts,11:N0} {tl,15:N0}  (covered {tc / (double)screen:F2}x the view)");
+            Console.WriteLine($"           {"all",-16} {tc,11:N0} {tp,11:N0} {ts,11:N0} {tl,15:N0}  (covered {tc / (double)screen:F2}x the view)");
         }
         finally
         {
@@ -107,7 +109,6 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
 
     public void Before(in DrawRun run)
     {
-        if (run.Transparent) return;
         bool land = run.Mesh.Name.StartsWith("Terrain", StringComparison.Ordinal);
         if (_mode == Mode.LandOnly)
         {
@@ -115,16 +116,18 @@ internal sealed unsafe class CoverageCensus : IDrawProbe
             return;
         }
         if (_mode == Mode.Covered) _depthFunc(GlAlways);
+        // Counted against the land's depth alone, so nothing drawn now may write any.
+        if (_mode == Mode.CountedOnLand) _depthMask(0);
         if (_kinds.Count == _queries.Length) return;
         _beginQuery(GlSamplesPassed, _queries[_kinds.Count]);
-        _kinds.Add(run.Mesh.Name.Split(' ')[0] + (run.Mesh.Name.EndsWith(" far", StringComparison.Ordinal) ? " (far)" : ""));
+        _kinds.Add(run.Mesh.Name.Split(' ')[0] + (run.Mesh.Name.EndsWith(" far", StringComparison.Ordinal) ? " (far)" : "") + (run.Transparent ? " (blended)" : ""));
     }
 
     public void After(in DrawRun run)
     {
-        if (run.Transparent) return;
         if (_mode == Mode.LandOnly) { _depthMask(1); _colorMask(1, 1, 1, 1); return; }
         _endQuery(GlSamplesPassed);
         _depthFunc(GlLequal);
+        _depthMask(1);
     }
 }

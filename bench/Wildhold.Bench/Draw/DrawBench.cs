@@ -74,7 +74,7 @@ public static class DrawBench
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-draw-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height, RehearsePhysics = true });
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });
             WorldCatalog.RegisterAll(runtime);
             // The farthest view distance by default: the whole forest out to the fog's end.
             runtime.Graphics.Set(Wildhold.Engine.Rendering.GraphicsSettings.ViewDistance, int.Parse(Option(Environment.GetCommandLineArgs(), "--view") ?? "4", CultureInfo.InvariantCulture));
@@ -101,9 +101,10 @@ public static class DrawBench
     private static (int Code, double Ours, double Bare) Measure(Runtime runtime, string scene, int frames, int rounds, int samples)
     {
         using var textures = new TextureCache();
-        using var renderer = new SceneRenderer(textures);
-        using var bare = new BareRaylibDraw();
         var gl = GlProcs.Load();
+        // As the game's host does: the renderer clears through the GL entry points.
+        using var renderer = new SceneRenderer(textures) { Gl = gl };
+        using var bare = new BareRaylibDraw();
         using var target = gl is null ? null : new MultisampleTarget(gl);
         // As the game's host does: a software renderer gets the frame in parts.
         if (GraphicsProbe.IsSoftware(gl?.RendererName()) && !Environment.GetCommandLineArgs().Contains("--whole")) renderer.PartFlush = gl;
@@ -129,7 +130,12 @@ public static class DrawBench
         void Ours() => Sampled(oursScene);
         void Bare() => Sampled(bareScene);
 
-        static void Clear() => Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The game renderer's clear (colour, depth and stencil in one), which the bare program's Raylib clear is not.
+        void Clear()
+        {
+            if (gl is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
+            else gl.ClearAll();
+        }
         Action clear = Clear;
         // With samples, the empty frame clears and resolves the multisampled target as the drawn ones do.
         void Empty() => Sampled(clear);
@@ -177,7 +183,7 @@ public static class DrawBench
     // The scene with the HUD over it, then with the inventory open, as the host draws them.
     private static void MeasureUi(Runtime runtime, TextureCache textures, GlProcs? partFlush, int frames, double sceneMs)
     {
-        using var renderer = new SceneRenderer(textures) { PartFlush = partFlush };
+        using var renderer = new SceneRenderer(textures) { Gl = GlProcs.Load(), PartFlush = partFlush };
         using var ui = new UiRenderer(textures);
         void Frame()
         {

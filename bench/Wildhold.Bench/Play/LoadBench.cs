@@ -182,7 +182,7 @@ public static class LoadBench
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-load-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, RehearsePhysics = true });
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false });
             WorldCatalog.RegisterAll(runtime);
             if (scene != AllWorlds && !runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             if (scene == AllWorlds) return AllWorldLoads(runtime, rounds);

@@ -31,7 +31,7 @@ public static class WalkBench
         string folder = Path.Combine(Path.GetTempPath(), "wildhold-bench-walk-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height, RehearsePhysics = true });
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder, LogToConsole = false, LogToFile = false, ScreenWidth = Width, ScreenHeight = Height });
             WorldCatalog.RegisterAll(runtime);
             if (!runtime.Scenes.Contains(scene)) { Console.Error.WriteLine($"No scene \"{scene}\"."); return 2; }
             // Unpaced, so a frame's time is its work and not a wait for the cap.

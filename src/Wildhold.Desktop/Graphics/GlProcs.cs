@@ -36,6 +36,8 @@ internal sealed unsafe class GlProcs
     public delegate* unmanaged<uint, byte*> GetString;
     /// <summary>glFlush.</summary>
     public delegate* unmanaged<void> Flush;
+    /// <summary>glClear.</summary>
+    public delegate* unmanaged<uint, void> Clear;
 
     /// <summary>The renderer's own name (GL_RENDERER), which Raylib does not pass on.</summary>
     public string? RendererName()
@@ -43,6 +45,17 @@ internal sealed unsafe class GlProcs
         const uint GlRenderer = 0x1F01;
         var text = GetString(GlRenderer);
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>Clears colour, depth and stencil of the bound framebuffer (inside the scissor box when one is on).</summary>
+    /// <remarks>
+    /// Clearing depth without the stencil that shares its buffer has to keep every stencil value:
+    /// a software renderer then reads and rewrites each sample instead of filling the buffer.
+    /// </remarks>
+    public void ClearAll()
+    {
+        const uint GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x100, GlStencilBufferBit = 0x400;
+        Clear(GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit);
     }
 
     /// <summary>The most samples a multisampled buffer may have (GL_MAX_SAMPLES).</summary>
@@ -74,6 +87,7 @@ internal sealed unsafe class GlProcs
             GetIntegerv = (delegate* unmanaged<uint, int*, void>)Export(library, "glGetIntegerv"),
             GetString = (delegate* unmanaged<uint, byte*>)Export(library, "glGetString"),
             Flush = (delegate* unmanaged<void>)Export(library, "glFlush"),
+            Clear = (delegate* unmanaged<uint, void>)Export(library, "glClear"),
         };
         return procs.Complete ? procs : null;
     }
@@ -84,7 +98,7 @@ internal sealed unsafe class GlProcs
     private bool Complete => GenFramebuffers != null && DeleteFramebuffers != null && BindFramebuffer != null
         && GenRenderbuffers != null && DeleteRenderbuffers != null && BindRenderbuffer != null
         && RenderbufferStorageMultisample != null && FramebufferRenderbuffer != null
-        && CheckFramebufferStatus != null && BlitFramebuffer != null && GetIntegerv != null && GetString != null && Flush != null;
+        && CheckFramebufferStatus != null && BlitFramebuffer != null && GetIntegerv != null && GetString != null && Flush != null && Clear != null;
 
     private static bool TryOpenLibrary(out nint library)
     {

@@ -6,8 +6,8 @@ namespace Wildhold.Desktop.Rendering;
 
 /// <summary>
 /// Gathers what a camera sees into instanced draws: opaque renderers grouped by mesh, texture,
-/// light mode and fade band (the tint travels per instance), then translucent ones from far to
-/// near. A renderer beyond its draw distance is left out, one wholly nearer than its fade band draws
+/// light mode and fade band (the tint travels per instance), nearest first, then translucent ones
+/// from far to near. A renderer beyond its draw distance is left out, one wholly nearer than its fade band draws
 /// unfaded, and one far enough away gives its far form instead of its mesh.
 /// </summary>
 internal sealed class RenderQueue
@@ -19,6 +19,9 @@ internal sealed class RenderQueue
     private readonly List<Group> _live = new();
     private readonly List<DrawRun> _runs = new();
     private readonly List<Translucent> _translucent = new();
+    private float[] _opaqueSorted = new float[InstanceData.Floats * 64];
+    private int[] _order = new int[64];
+    private int _opaqueInstances;
     private float[] _translucentSource = new float[InstanceData.Floats * 16];
     private float[] _translucentSorted = new float[InstanceData.Floats * 16];
     private static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
@@ -92,6 +95,7 @@ internal sealed class RenderQueue
         Particles.Clear();
         Considered = 0;
         Visible = 0;
+        _opaqueInstances = 0;
         foreach (var g in _live) { g.Count = 0; g.Nearest = float.MaxValue; }
     }
 
@@ -120,8 +124,11 @@ internal sealed class RenderQueue
             _groups.Add(key, group);
             _live.Add(group);
         }
+        if (group.Distances.Length == group.Count) Array.Resize(ref group.Distances, group.Count * 2);
+        group.Distances[group.Count] = distance;
         InstanceData.Write(ref group.Data, group.Count++, world, color);
-        group.Nearest = MathF.Min(group.Nearest, MathF.Max(0, distance - radius));
+        group.Nearest = MathF.Min(group.Nearest, distance);
+        _opaqueInstances++;
     }
 
     // An instance wholly nearer than its band has nothing to thin out: it draws with the unfaded ones,
@@ -136,6 +143,9 @@ internal sealed class RenderQueue
 
     private void EndFrame()
     {
+        // Sized before any run points into it: a resize later would leave runs on the old array.
+        InstanceData.Reserve(ref _opaqueSorted, _opaqueInstances);
+        int next = 0;
         for (int i = _live.Count - 1; i >= 0; i--)
         {
             var g = _live[i];
@@ -143,17 +153,30 @@ internal sealed class RenderQueue
             {
                 g.IdleFrames = 0;
                 var k = g.Key;
-                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, g.Data, 0, g.Count, g.Nearest, k.Fade.Start, k.Fade.End));
+                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, _opaqueSorted, next, g.Count, g.Nearest, k.Fade.Start, k.Fade.End, OpaqueAlpha));
+                next = CopyNearestFirst(g, next);
                 continue;
             }
             if (++g.IdleFrames < IdleFramesBeforeDrop) continue;
             _groups.Remove(g.Key);
             _live.RemoveAt(i);
         }
-        // Near groups first: what they cover is rejected by the depth test before it is shaded.
+        // Near groups first, and near instances first inside each: what they cover is rejected by the
+        // depth test before it is shaded. Groups go by their nearest instance's middle, not its bounds:
+        // the land under the eye is reached by its bounds at once, yet most of it lies behind what
+        // stands on it.
         _runs.Sort(NearestFirst);
         OpaqueCount = _runs.Count;
         AddTranslucentRuns();
+    }
+
+    private int CopyNearestFirst(Group g, int at)
+    {
+        if (_order.Length < g.Count) _order = new int[Math.Max(g.Count, _order.Length * 2)];
+        for (int i = 0; i < g.Count; i++) _order[i] = i;
+        Array.Sort(g.Distances, _order, 0, g.Count);
+        for (int i = 0; i < g.Count; i++) InstanceData.Copy(g.Data, _order[i], ref _opaqueSorted, at + i);
+        return at + g.Count;
     }
 
     // Back to front, so blending shows what lies behind; neighbours with the same look share a draw.
@@ -164,14 +187,17 @@ internal sealed class RenderQueue
         // Sized before any run points into it: a resize later would leave runs on the old array.
         InstanceData.Reserve(ref _translucentSorted, _translucent.Count);
         int runStart = 0;
+        float leastTint = 1;
         for (int i = 0; i < _translucent.Count; i++)
         {
             InstanceData.Copy(_translucentSource, _translucent[i].Slot, ref _translucentSorted, i);
+            leastTint = MathF.Min(leastTint, _translucent[i].Renderer.Color.A);
             bool last = i == _translucent.Count - 1;
             if (!last && SameLook(_translucent[i + 1], _translucent[runStart])) continue;
             var r = _translucent[runStart].Renderer;
-            _runs.Add(new DrawRun(_translucent[runStart].Mesh, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance));
+            _runs.Add(new DrawRun(_translucent[runStart].Mesh, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance, LeastTint: leastTint));
             runStart = i + 1;
+            leastTint = 1;
         }
     }
 
@@ -193,8 +219,9 @@ internal sealed class RenderQueue
     {
         public readonly GroupKey Key = key;
         public float[] Data = new float[InstanceData.Floats * 4];
+        public float[] Distances = new float[4];
         public int Count;
         public int IdleFrames;
-        public float Nearest;
+        public float Nearest = float.MaxValue;
     }
 }

@@ -44,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public GlProcs? PartFlush { get; set; }
 
+    /// <summary>GL entry points for clearing the stencil with the depth (nothing draws into it, and a whole clear is the cheaper one); null clears colour and depth through Raylib.</summary>
+    public GlProcs? Gl { get; set; }
+
     /// <summary>Told about every draw as it is issued, for tools measuring what each one costs; null in the game.</summary>
     public IDrawProbe? Probe { get; set; }
 
@@ -163,12 +166,17 @@ internal sealed class SceneRenderer : IDisposable
         return (direction, new Vector3(c.R, c.G, c.B) * MathF.Max(0, sun.Intensity), Math.Clamp(sun.ShadowStrength, 0f, 1f));
     }
 
-    private static void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
+    private void ClearRect(EngineColor color, int x, int y, int w, int h, int fbWidth, int fbHeight)
     {
         var (r, g, b, _) = color.ToBytes();
         bool whole = x == 0 && y == 0 && w == fbWidth && h == fbHeight;
         if (!whole) Raylib.BeginScissorMode(x, y, w, h);
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        if (Gl is null) Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
+        else
+        {
+            Rlgl.ClearColor(r, g, b, 255);
+            Gl.ClearAll();
+        }
         if (!whole) Raylib.EndScissorMode();
     }
 
@@ -196,12 +204,17 @@ internal sealed class SceneRenderer : IDisposable
 
     private static int VariantOf(bool textured, bool normals, bool cutout) => (textured ? 1 : 0) | (normals ? 2 : 0) | (cutout ? 4 : 0);
 
+    /// <summary>Opaque draws cut out texture holes; translucent ones only what would not show.</summary>
+    public const float OpaqueCutoff = 0.5f, TranslucentCutoff = 0.004f;
+
     /// <summary>
-    /// Whether a draw may drop pixels: it blends, is textured (the texture's alpha), has a vertex under
-    /// the cut-off or thins out over a fade band. The others draw with a program that drops none.
+    /// Whether a draw may drop pixels: it is textured (the texture's alpha), thins out over a fade band,
+    /// or its least opaque vertex under its least opaque tint could fall under its cut-off (kept a
+    /// little clear of it, for the GPU's rounding). The others draw with a program that drops none.
     /// </summary>
-    public static bool NeedsCutout(in DrawRun run, bool solidMesh) =>
-        run.Transparent || run.Texture is not null || run.FadeEnd > 0 || !solidMesh;
+    public static bool NeedsCutout(in DrawRun run, float meshLeastAlpha) =>
+        run.Texture is not null || run.FadeEnd > 0
+        || meshLeastAlpha * run.LeastTint < (run.Transparent ? TranslucentCutoff : OpaqueCutoff) * 1.001f;
 
     private unsafe void DrawRunOf(in DrawRun run)
     {
@@ -211,11 +224,11 @@ internal sealed class SceneRenderer : IDisposable
         uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.Solid))];
+        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.LeastAlpha))];
         if (lit != _current) { Rlgl.EnableShader(lit.Id); _current = lit; }
         SetInt(lit.Unlit, run.Unlit ? 1 : 0);
-        // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
-        SetFloat(lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
+        // Translucent draws blend and leave depth to what is solid.
+        SetFloat(lit.AlphaCutoff, run.Transparent ? TranslucentCutoff : OpaqueCutoff);
         SetVec2(lit.FadeRange, new Vector2(run.FadeStart, run.FadeEnd));
         if (run.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
         Rlgl.EnableVertexArray(gpu.Vao);

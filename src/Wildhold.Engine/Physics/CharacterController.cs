@@ -26,8 +26,10 @@ public sealed class CharacterController : Collider
     private float _skinWidth = 0.08f;
 
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<TerrainTriangle> _triangles = new();
+    private readonly List<PushOut> _pushes = new();
     private readonly MoveHit[] _hits = new MoveHit[MaxHitsPerMove];
-    // Terrains the library query under way leaves out, because they were tested exactly.
+    // Terrains the capsule is exactly known to be clear of, left out of pushing out.
     private readonly TerrainCollider?[] _exactTerrains = new TerrainCollider?[MaxExactTerrains];
     private int _exactCount;
     private readonly DynamicTree.SweepCastFilterPre _blocks;
@@ -387,33 +389,37 @@ public sealed class CharacterController : Collider
     }
 
     /// <summary>
-    /// Sweeps a sphere against the terrains that it can be tested against exactly (a capsule's bottom
-    /// sphere stands for the whole capsule there), and leaves those out of the library's next sweep;
-    /// the rest are left to it. True if a terrain was hit, the nearest in <paramref name="hit"/>.
+    /// Sweeps against every terrain, which the library's tree leaves to us: a sphere exactly where the grid can
+    /// test it so (a capsule's bottom sphere stands for the whole capsule there), else the sphere, or with
+    /// <paramref name="capsuleFoot"/> the whole capsule, triangle by triangle over the cells under the move.
+    /// True if a terrain was hit, the nearest in <paramref name="hit"/>.
     /// </summary>
     private bool SweepTerrains(PhysicsWorld world, Vector3 centre, float radius, Vector3 direction, float reach, bool capsuleFoot, ref MoveHit hit)
     {
-        _exactCount = 0;
         bool found = false;
         var terrains = world.Terrains;
-        for (int i = 0; i < terrains.Count && _exactCount < MaxExactTerrains; i++)
+        for (int i = 0; i < terrains.Count; i++)
         {
             var terrain = terrains[i];
             if (!BlocksCollider(terrain)) continue;
-            var body = terrain.Binding.OwnBody!;
-            var position = body.Position.ToV();
-            var toLocal = Quaternion.Conjugate(body.Orientation.ToQ());
-            var localCentre = Vector3.Transform(centre - position, toLocal);
-            var localDirection = Vector3.Transform(direction, toLocal);
-            if (!terrain.Sweep!.TrySweep(localCentre, radius, localDirection, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
+            var field = terrain.Proxy!;
+            if (field.TrySweepSphere(centre, radius, direction, reach, capsuleFoot, out bool touched, out float lambda, out var point, out var normal))
+            {
+                if (!touched || (found && lambda >= hit.Distance)) continue;
+                hit.Collider = terrain;
+                hit.Point = point;
+                hit.Normal = normal;
+                hit.Distance = lambda;
+                found = true;
                 continue;
-            _exactTerrains[_exactCount++] = terrain;
-            if (!touched || (found && lambda >= hit.Distance)) continue;
-            var toWorld = body.Orientation.ToQ();
-            hit.Collider = terrain;
-            hit.Point = position + Vector3.Transform(point, toWorld);
-            hit.Normal = Vector3.Transform(normal, toWorld);
-            hit.Distance = lambda;
+            }
+            bool swept = capsuleFoot
+                ? field.Sweep(new SupportPrimitives.Capsule(_capsuleRadius, _halfLength), JQuaternion.Identity, _position.ToJ(), direction.ToJ(), reach,
+                    acceptTouching: true, out _, out var pointB, out var sweptNormal, out float sweptLambda)
+                : field.Sweep(new SupportPrimitives.Sphere(radius), JQuaternion.Identity, centre.ToJ(), direction.ToJ(), reach,
+                    acceptTouching: true, out _, out pointB, out sweptNormal, out sweptLambda);
+            if (!swept) continue;
+            KeepNearer(ref hit, found, field, pointB, sweptNormal, sweptLambda, direction);
             found = true;
         }
         return found;
@@ -437,6 +443,10 @@ public sealed class CharacterController : Collider
     private static bool IsFixed(Collider c) => c.AttachedRigidbody is null or { IsKinematic: true };
 
     /// <summary>Pushes the capsule out of static and kinematic colliders it overlaps (never out of dynamic bodies: they move instead).</summary>
+    /// <remarks>
+    /// Each push can take the capsule into or out of the next shape, so the order matters: nearest first, ties
+    /// broken by place, so that the same triangles give the same pushes whether a terrain or a mesh holds them.
+    /// </remarks>
     private void Depenetrate(PhysicsWorld world)
     {
         var capsule = new SupportPrimitives.Capsule(_capsuleRadius, _halfLength);
@@ -447,8 +457,9 @@ public sealed class CharacterController : Collider
             var extent = new Vector3(_capsuleRadius + _skinWidth, _halfLength + _capsuleRadius + _skinWidth, _capsuleRadius + _skinWidth);
             _candidates.Clear();
             var sink = new ProxySink(_candidates);
-            tree.Query(ref sink, new JBoundingBox((_position - extent).ToJ(), (_position + extent).ToJ()));
-            bool moved = false;
+            var box = new JBoundingBox((_position - extent).ToJ(), (_position + extent).ToJ());
+            tree.Query(ref sink, box);
+            _pushes.Clear();
             for (int i = 0; i < _candidates.Count; i++)
             {
                 var proxy = _candidates[i];
@@ -456,10 +467,21 @@ public sealed class CharacterController : Collider
                 var owner = ((IColliderShape)proxy).Collider.Binding.Owner;
                 if (owner is { IsKinematic: false }) continue;
                 ref var data = ref shape.RigidBody.Data;
-                if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, data.Orientation, _position.ToJ(), data.Position,
-                        out _, out _, out var normal, out float penetration) || !(penetration > 0f))
-                    continue;
-                _position -= normal.ToV() * (penetration + 0.5f * _skinWidth);
+                shape.GetCenter(out var centre);
+                AddPush(new PushOut(shape, default, JVector.Transform(centre, data.Orientation) + data.Position, data.Orientation, data.Position));
+            }
+            AddTerrainPushes(world, box);
+            _pushes.Sort(NearestFirst);
+            bool moved = false;
+            for (int i = 0; i < _pushes.Count; i++)
+            {
+                var push = _pushes[i];
+                bool overlapping = push.Shape is { } solid
+                    ? NarrowPhase.MprEpa(capsule, solid, JQuaternion.Identity, push.Orientation, _position.ToJ(), push.Position, out _, out _, out var normal, out float penetration)
+                    : NarrowPhase.MprEpa(capsule, push.Triangle, JQuaternion.Identity, push.Orientation, _position.ToJ(), push.Position, out _, out _, out normal, out penetration);
+                if (!overlapping || !(penetration > 0f)) continue;
+                if (FaceOf(push, out var corner, out var faceNormal)) LiftOffFace(corner, faceNormal);
+                else _position -= normal.ToV() * (penetration + 0.5f * _skinWidth);
                 moved = true;
             }
             _exactCount = 0;
@@ -467,11 +489,97 @@ public sealed class CharacterController : Collider
         }
     }
 
-    /// <summary>Leaves out of the next tree query's tests the terrains that the capsule is exactly known to be clear of: they need no test per triangle.</summary>
+    /// <summary>A triangle's corner and front normal in the world, if the push is one (of a terrain or a mesh).</summary>
+    private static bool FaceOf(in PushOut push, out Vector3 corner, out Vector3 normal)
+    {
+        JVector a, b, c;
+        if (push.Shape is TriangleShape triangle) triangle.GetWorldVertices(out a, out b, out c);
+        else if (push.Shape is null)
+        {
+            a = JVector.Transform(push.Triangle.A, push.Orientation) + push.Position;
+            b = JVector.Transform(push.Triangle.B, push.Orientation) + push.Position;
+            c = JVector.Transform(push.Triangle.C, push.Orientation) + push.Position;
+        }
+        else
+        {
+            corner = normal = default;
+            return false;
+        }
+        corner = a.ToV();
+        normal = VectorMath.SafeNormalize(Vector3.Cross((b - a).ToV(), (c - a).ToV()));
+        return normal != Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Moves the capsule out to the front of a triangle it is in, along the triangle's normal. A triangle is a
+    /// surface seen from the front (a terrain's top, a mesh's outside): the shortest way out of one the capsule
+    /// pierces is often sideways past its edge, into the next triangle, and a capsule sunk into the ground
+    /// would be pushed along under it from triangle to triangle.
+    /// </summary>
+    private void LiftOffFace(Vector3 corner, Vector3 normal)
+    {
+        // The capsule's point furthest behind the plane.
+        var deepest = _position - normal * _capsuleRadius - Vector3.UnitY * (MathF.Sign(normal.Y) * _halfLength);
+        float depth = Vector3.Dot(corner - deepest, normal);
+        if (depth > 0f) _position += normal * (depth + 0.5f * _skinWidth);
+    }
+
+    /// <summary>A shape or terrain triangle the capsule may have to be pushed out of, with its centre in the world.</summary>
+    private readonly struct PushOut(RigidBodyShape? shape, in TerrainTriangle triangle, in JVector centre, in JQuaternion orientation, in JVector position)
+    {
+        public readonly RigidBodyShape? Shape = shape;
+        public readonly TerrainTriangle Triangle = triangle;
+        public readonly JVector Centre = centre;
+        public readonly JQuaternion Orientation = orientation;
+        public readonly JVector Position = position;
+        public readonly float Distance;
+
+        public PushOut(in PushOut push, float distance) : this(push.Shape, push.Triangle, push.Centre, push.Orientation, push.Position) => Distance = distance;
+    }
+
+    private void AddPush(in PushOut push) => _pushes.Add(new PushOut(push, (push.Centre - _position.ToJ()).LengthSquared()));
+
+    private static readonly Comparison<PushOut> NearestFirst = static (a, b) =>
+    {
+        int order = a.Distance.CompareTo(b.Distance);
+        if (order == 0) order = a.Centre.X.CompareTo(b.Centre.X);
+        if (order == 0) order = a.Centre.Z.CompareTo(b.Centre.Z);
+        if (order == 0) order = a.Centre.Y.CompareTo(b.Centre.Y);
+        return order;
+    };
+
+    /// <summary>The triangles of the terrains the capsule may be in, as pushes.</summary>
+    private void AddTerrainPushes(PhysicsWorld world, in JBoundingBox box)
+    {
+        var terrains = world.Terrains;
+        for (int t = 0; t < terrains.Count; t++)
+        {
+            var terrain = terrains[t];
+            if (!BlocksCollider(terrain) || IsExact(terrain)) continue;
+            var field = terrain.Proxy!;
+            _triangles.Clear();
+            field.TrianglesUnder(box, _triangles);
+            for (int i = 0; i < _triangles.Count; i++)
+            {
+                _triangles[i].GetCenter(out var centre);
+                AddPush(new PushOut(null, _triangles[i], JVector.Transform(centre, field.Orientation) + field.Position, field.Orientation, field.Position));
+            }
+        }
+    }
+
+    /// <summary>Notes the terrains that the capsule is exactly known to be clear of: they need no test per triangle.</summary>
     private void LeaveOutClearTerrains(PhysicsWorld world)
     {
-        var none = default(MoveHit);
-        SweepTerrains(world, _position - new Vector3(0, _halfLength, 0), _capsuleRadius, Vector3.UnitY, 0f, capsuleFoot: true, ref none);
+        _exactCount = 0;
+        var foot = _position - new Vector3(0, _halfLength, 0);
+        var terrains = world.Terrains;
+        for (int i = 0; i < terrains.Count && _exactCount < MaxExactTerrains; i++)
+        {
+            var terrain = terrains[i];
+            // Answered over no distance means clear: a sphere that starts touching is not answered.
+            if (BlocksCollider(terrain) && terrain.Proxy!.TrySweepSphere(foot, _capsuleRadius, Vector3.UnitY, 0f, capsuleFoot: true, out _, out _, out _, out _))
+                _exactTerrains[_exactCount++] = terrain;
+        }
     }
 
     /// <summary>
@@ -489,8 +597,8 @@ public sealed class CharacterController : Collider
 
     private bool Blocks(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape owned) return false;
-        if (_exactCount > 0 && IsExact(owned.Collider)) return false;
+        // Terrains are swept and pushed out of by this controller itself (see SweepTerrains).
+        if (proxy is not IColliderShape owned || proxy is TerrainProxy) return false;
         if (_cull)
         {
             var box = proxy.WorldBoundingBox;

@@ -31,6 +31,7 @@ internal sealed class ContactTracker
     private readonly List<ArbiterKey> _forget = new();
     private readonly List<ColliderPair> _untouched = new();
     private readonly List<ColliderPair> _forgetPairs = new();
+    private readonly List<TerrainProxy> _fields = new();
     private readonly Lock _gate = new();
 
     public ContactTracker(Dictionary<ulong, Collider> shapeOwners)
@@ -53,7 +54,7 @@ internal sealed class ContactTracker
         lock (_gate)
         {
             if (_arbiters.ContainsKey(key)) return;
-            if (!_shapeOwners.TryGetValue(key.Key1, out var c1) || !_shapeOwners.TryGetValue(key.Key2, out var c2)) return;
+            if (!TryGetOwner(key.Key1, out var c1) || !TryGetOwner(key.Key2, out var c2)) return;
             var body1 = arbiter.Body1;
             var body2 = arbiter.Body2;
             if (c1.Binding.NativeBody != body1) (c1, c2) = (c2, c1);
@@ -72,6 +73,23 @@ internal sealed class ContactTracker
             AddPoint(ref data, ContactData.MaskContact3, data.Contact3, body1, body2);
             _begins.Add(new Begin(c1, c2, body1.Velocity.ToV(), body2.Velocity.ToV(), first, _points.Count - first));
         }
+    }
+
+    /// <summary>Lets the contacts of a terrain's triangles (ids of its own range, not shapes) be told apart.</summary>
+    public void AddField(TerrainProxy field) => _fields.Add(field);
+
+    public void RemoveField(TerrainProxy field) => _fields.Remove(field);
+
+    private bool TryGetOwner(ulong id, out Collider owner)
+    {
+        if (_shapeOwners.TryGetValue(id, out owner!)) return true;
+        for (int i = 0; i < _fields.Count; i++)
+        {
+            if (!_fields[i].OwnsId(id)) continue;
+            owner = _fields[i].Collider;
+            return true;
+        }
+        return false;
     }
 
     private void AddPoint(ref ContactData data, uint mask, in ContactData.Contact contact, RigidBody body1, RigidBody body2)
@@ -157,6 +175,7 @@ internal sealed class ContactTracker
     /// <summary>Forgets everything (the world is being emptied).</summary>
     public void Clear()
     {
+        _fields.Clear();
         _arbiters.Clear();
         _pairs.Clear();
         _begins.Clear();

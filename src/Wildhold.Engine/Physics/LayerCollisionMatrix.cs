@@ -1,9 +1,13 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 
 namespace Wildhold.Engine.Physics;
 
 /// <summary>Which layers collide with which, and the broad-phase filter that applies it (triggers never make contacts).</summary>
-/// <remarks>The library may call <see cref="Filter"/> from worker threads; it only reads.</remarks>
+/// <remarks>
+/// The library may call <see cref="Filter"/> from worker threads; it only reads. A pair with a terrain's
+/// grid, which the library cannot test, is tested here on the terrain's triangles (and never left to it).
+/// </remarks>
 internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
 {
     private readonly uint[] _rows = new uint[32];
@@ -35,6 +39,15 @@ internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
         var ca = a.Collider;
         var cb = b.Collider;
         if (ca.Binding.BuiltTrigger || cb.Binding.BuiltTrigger) return false;
-        return Collides(ca.Binding.BuiltLayer, cb.Binding.BuiltLayer);
+        if (!Collides(ca.Binding.BuiltLayer, cb.Binding.BuiltLayer)) return false;
+        if (proxyA is TerrainProxy fieldA) return CollideField(fieldA, proxyB);
+        if (proxyB is TerrainProxy fieldB) return CollideField(fieldB, proxyA);
+        return true;
+    }
+
+    private static bool CollideField(TerrainProxy field, IDynamicTreeProxy other)
+    {
+        if (other is RigidBodyShape shape) field.Collide(shape);
+        return false;
     }
 }

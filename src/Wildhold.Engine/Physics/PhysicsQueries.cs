@@ -7,6 +7,7 @@ using Jitter2.LinearMath;
 namespace Wildhold.Engine.Physics;
 
 /// <summary>Ray, sphere and overlap queries against the library's world; they bring the world up to date first and pass through triggers.</summary>
+/// <remarks>A terrain's grid answers rays exactly itself (edges included); sphere casts over it are made here, with the query's reach.</remarks>
 internal sealed class PhysicsQueries
 {
     private const float EdgeProbeRadius = 1e-4f;
@@ -22,6 +23,7 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepOnly;
+    private readonly DynamicTree.SweepCastFilterPre _sweepShapes;
     private readonly Comparison<RaycastHit> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private Collider? _onlyCollider;
     private int _queryMask;
@@ -32,6 +34,7 @@ internal sealed class PhysicsQueries
         _sync = sync;
         _rayPre = AcceptsProxy;
         _sweepPre = AcceptsProxy;
+        _sweepShapes = proxy => proxy is not TerrainProxy && AcceptsProxy(proxy);
         _sweepOnly = proxy => proxy is IColliderShape owned && owned.Collider == _onlyCollider;
         _rayPost = static r => r.Lambda > 0;
         _sweepPost = static r => r.Lambda > 0;
@@ -49,7 +52,7 @@ internal sealed class PhysicsQueries
             return true;
         }
         // The library's ray test misses exactly on an edge shared by two triangles; a very thin sphere does not.
-        if (!tree.SweepCastSphere(EdgeProbeRadius, o, dir, reach, _sweepPre, _sweepPost, out proxy, out _, out var pointB, out normal, out lambda)) return false;
+        if (!tree.SweepCastSphere(EdgeProbeRadius, o, dir, reach, _sweepShapes, _sweepPost, out proxy, out _, out var pointB, out normal, out lambda)) return false;
         float distance = lambda + EdgeProbeRadius;
         if (distance > reach) return false;
         hit = MakeHit(proxy, pointB.ToV(), -normal.ToV(), distance);
@@ -73,9 +76,12 @@ internal sealed class PhysicsQueries
         _world.DynamicTree.Query(ref sink, o, dir);
         foreach (var proxy in _candidates)
         {
-            if (!AcceptsProxy(proxy) || proxy is not RigidBodyShape shape) continue;
-            if (!shape.RayCast(o, dir, out var normal, out float lambda) || !(lambda > 0) || lambda > reach) continue;
-            var collider = ((IColliderShape)shape).Collider;
+            if (!AcceptsProxy(proxy)) continue;
+            bool struck = proxy is TerrainProxy field
+                ? field.RayCast(o, dir, reach, out var normal, out float lambda)
+                : ((IRayCastable)proxy).RayCast(o, dir, out normal, out lambda);
+            if (!struck || !(lambda > 0) || lambda > reach) continue;
+            var collider = ((IColliderShape)proxy).Collider;
             int existing = IndexOf(results, collider);
             if (existing >= 0 && results[existing].Distance <= lambda) continue;
             var hit = MakeHit(proxy, (o + lambda * dir).ToV(), normal.ToV(), lambda);
@@ -93,7 +99,8 @@ internal sealed class PhysicsQueries
         _tried.Clear();
         foreach (var proxy in _candidates)
         {
-            if (!AcceptsProxy(proxy)) continue;
+            // A terrain's own ray test misses no edge.
+            if (proxy is TerrainProxy || !AcceptsProxy(proxy)) continue;
             var collider = ((IColliderShape)proxy).Collider;
             if (IndexOf(results, collider) >= 0 || _tried.Contains(collider)) continue;
             _tried.Add(collider);
@@ -109,11 +116,21 @@ internal sealed class PhysicsQueries
         hit = default;
         if (!(radius > 0)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A sphere cast needs a positive radius.");
         if (!PrepareCast(direction, maxDistance, layerMask, out var dir, out float reach)) return false;
-        if (!_world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir, reach, _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda))
-            return false;
+        bool found = _world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir, reach, _sweepShapes, _sweepPost, out var proxy, out _, out var pointB, out var normal, out float lambda);
         // The library's sweep normal points from the moving sphere into what it hit.
-        hit = MakeHit(proxy, pointB.ToV(), -Vector3.Normalize(normal.ToV()), lambda);
-        return true;
+        if (found) hit = MakeHit(proxy, pointB.ToV(), -Vector3.Normalize(normal.ToV()), lambda);
+        var terrains = _sync.Terrains;
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            var field = terrains[i].Proxy!;
+            if (!AcceptsProxy(field)) continue;
+            float within = found ? lambda : reach;
+            if (!field.CastSphere(origin, radius, dir.ToV(), within, out float t, out var point, out var outward) || t >= within) continue;
+            hit = new RaycastHit { Point = point, Normal = outward, Distance = t, Collider = field.Collider };
+            found = true;
+            lambda = t;
+        }
+        return found;
     }
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask)
@@ -137,9 +154,15 @@ internal sealed class PhysicsQueries
         var sphere = SupportPrimitives.CreateSphere(radius);
         foreach (var proxy in _candidates)
         {
-            if (!AcceptsProxy(proxy) || proxy is not RigidBodyShape shape) continue;
-            var collider = ((IColliderShape)shape).Collider;
+            if (!AcceptsProxy(proxy)) continue;
+            var collider = ((IColliderShape)proxy).Collider;
             if (results.Contains(collider)) continue;
+            if (proxy is TerrainProxy field)
+            {
+                if (field.Overlaps(sphere, JQuaternion.Identity, c)) results.Add(collider);
+                continue;
+            }
+            if (proxy is not RigidBodyShape shape) continue;
             ref var data = ref shape.RigidBody.Data;
             if (NarrowPhase.Overlap(sphere, shape, JQuaternion.Identity, data.Orientation, c, data.Position)) results.Add(collider);
         }

@@ -189,7 +189,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             _colliders[kept++] = collider;
             SyncCollider(collider, resolveOwners);
             if (collider.Binding.Attached && collider.Binding.BuiltTrigger) _triggers.Add(collider);
-            else if (collider is TerrainCollider { Binding: { Attached: true, OwnBody: not null }, Sweep: not null } terrain) _terrains.Add(terrain);
+            else if (collider is TerrainCollider { Binding.Attached: true, Proxy: not null } terrain) _terrains.Add(terrain);
         }
         if (kept < _colliders.Count) _colliders.RemoveRange(kept, _colliders.Count - kept);
         LastTouched = _bodies.Count + _colliders.Count;
@@ -300,6 +300,8 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             if (!rebuild && moved)
             {
                 if (transform.LossyScale != binding.BuiltScale) rebuild = true;
+                // A terrain's tree entry holds the pose it was built at: a moved terrain is built anew.
+                else if (owner is null && c is TerrainCollider) rebuild = true;
                 else if (owner is null) MoveStandalone(c);
                 else if (owner.GameObject != c.GameObject)
                 {
@@ -363,13 +365,32 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             // tree and rock is tested against the terrain's triangles each step until then (10-30 ms a step).
             if (native.MotionType == MotionType.Static) native.SetActivationState(false);
             binding.OwnBody = native;
+            if (c is TerrainCollider { Grid: { } grid } terrain) AddField(terrain, grid, native);
         }
-        // A terrain brings tens of thousands of shapes at once: grow the lookup once for them, not by doubling
+        // A mesh may bring thousands of shapes at once: grow the lookup once for them, not by doubling
         // (for a few shapes the lookup's own doubling is the cheaper way).
         if (shapes.Count > ManyShapes) _shapeOwners.EnsureCapacity(_shapeOwners.Count + shapes.Count);
         foreach (var shape in shapes) _shapeOwners[shape.ShapeId] = c;
         binding.RoutedBody = owner;
         binding.Attached = true;
+    }
+
+    /// <summary>Puts a terrain's grid into the library's tree as one entry, placed by its (shapeless) body.</summary>
+    private void AddField(TerrainCollider terrain, TerrainGrid grid, JRigidBody body)
+    {
+        var proxy = new TerrainProxy(terrain, grid, _world, body);
+        // Never moves: the tree need not look at it each step.
+        _world.DynamicTree.AddProxy(proxy, active: false);
+        terrain.Proxy = proxy;
+        _contacts.AddField(proxy);
+    }
+
+    private void RemoveField(TerrainCollider terrain)
+    {
+        if (terrain.Proxy is not { } proxy) return;
+        _world.DynamicTree.RemoveProxy(proxy);
+        _contacts.RemoveField(proxy);
+        terrain.Proxy = null;
     }
 
     private void MoveStandalone(Collider c)
@@ -387,6 +408,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
         var binding = c.Binding;
         if (!binding.Attached) return;
         Forget(c);
+        if (c is TerrainCollider terrain) RemoveField(terrain);
         if (binding.OwnBody is not null)
         {
             _world.Remove(binding.OwnBody);

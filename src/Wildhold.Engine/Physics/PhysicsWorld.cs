@@ -51,10 +51,13 @@ public sealed class PhysicsWorld : IDisposable
 
     // The library keeps every pair of overlapping shapes of two bodies for its broad phase, looks at each
     // again every step and drops one only when both have been asleep for a while. Two static bodies never
-    // touch, and a world holds thousands of such pairs (a rock's or a trunk's triangles in the terrain's),
+    // touch, and a world holds thousands of such pairs (a rock or a trunk inside the terrain's box),
     // so they are never kept. Triggers find what is inside them by their own queries, not through pairs.
     private static bool KeepsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
+        // A terrain's grid stands for a static body too.
+        if (a is TerrainProxy) return b is not RigidBodyShape { RigidBody.MotionType: MotionType.Static } and not TerrainProxy;
+        if (b is TerrainProxy) return a is not RigidBodyShape { RigidBody.MotionType: MotionType.Static };
         if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
         var bodyA = sa.RigidBody;
         var bodyB = sb.RigidBody;
@@ -63,7 +66,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Lets go of everything an unloaded scene put in the world at once, by starting a fresh library
-    /// world with the same settings: removing a terrain's tens of thousands of triangles one by one
+    /// world with the same settings: removing a world's bodies and a mesh's triangles one by one
     /// took longer than building them.
     /// </summary>
     internal void DropScene()

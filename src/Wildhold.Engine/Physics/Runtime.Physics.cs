@@ -21,13 +21,7 @@ public sealed partial class Runtime
     // Everything of the old scene is gone by now: nothing is left in the library's world worth removing one by one.
     partial void OnSceneUnloaded(Scene scene) => _physics?.DropScene();
 
-    // The first load of a process would otherwise add its terrain on the library's first, slower code.
-    partial void OnSceneLoading(Scene scene)
-    {
-        if (Options.RehearsePhysics) TerrainCollider.RehearseOnceInBackground();
-    }
-
-    // A new world's colliders (a terrain's many triangles above all) are built while it loads, not in its first step.
+    // A new world's colliders are built while it loads, not in its first step.
     partial void OnSceneLoaded(Scene scene) => _physics?.SyncTransforms();
 
     partial void DisposeSubsystems() => _physics?.Dispose();

@@ -14,11 +14,14 @@ public sealed class TerrainCollider : Collider
 {
     private Heightfield? _field;
     private Vector3 _origin;
-    private Task<TerrainTriangles>? _prepared;
-    private TerrainTriangles? _built;
+    private Task<TerrainGrid>? _prepared;
+    private TerrainGrid? _built;
 
-    /// <summary>The grid as last built into triangles, for the exact tests that stand in for sweeps over them.</summary>
-    internal TerrainSweep? Sweep { get; private set; }
+    /// <summary>The grid as last read for the physics world, or null while the collider is not built.</summary>
+    internal TerrainGrid? Grid { get; private set; }
+
+    /// <summary>The terrain's entry in the physics library's tree while it is in the world.</summary>
+    internal TerrainProxy? Proxy { get; set; }
 
     /// <summary>The heights the collider is built from; set it again after changing them.</summary>
     public Heightfield? Heightfield
@@ -35,100 +38,52 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>
-    /// Starts working out the triangles on a worker thread, so that the physics update that adds the
-    /// terrain (at the end of a world's load) finds them made. The heights are read by the worker:
+    /// Starts reading the grid for the physics world on a worker thread, so that the physics update that
+    /// adds the terrain (at the end of a world's load) finds it read. The heights are read by the worker:
     /// shape them before, and set <see cref="Heightfield"/> again if they change after.
     /// </summary>
-    /// <returns>The work, done once the triangles are made (already done if they were made before).</returns>
+    /// <returns>The work, done once the grid is read (already done if it was read before).</returns>
     public Task PrepareTriangles()
     {
         if (_field is not { } field) return Task.CompletedTask;
         if (_prepared is { } pending) return pending;
         if (_built is { } built && built.Matches(field, _origin)) return Task.CompletedTask;
         var origin = _origin;
-        return _prepared = Task.Run(() => TerrainTriangles.Build(this, field, origin));
+        return _prepared = Task.Run(() => new TerrainGrid(field, origin));
     }
 
     /// <summary>
-    /// Adds the first cells of a grid, again and again, to a throwaway physics world of the calling thread's own
-    /// (nothing else sees it), until a round runs on the optimized code or <paramref name="maxRounds"/> rounds are
-    /// done. Meant for a worker while a process's first world loads: the library's insertion code is then
-    /// compiled, and its optimized forms made, before the main thread adds a whole terrain, which would otherwise
-    /// run on the first, slower forms.
+    /// Runs the terrain's contact, ray and sweep code once, on a small grid in a throwaway physics world of the
+    /// calling thread's own, so that a world's first steps do not wait for it to be compiled (some 10 ms). For
+    /// a frame that is not shown.
     /// </summary>
-    /// <returns>The rounds it took.</returns>
-    public static int RehearseInsertion(Heightfield field, int maxRounds = 60)
+    public static void CompileCollisionCode()
     {
-        ArgumentNullException.ThrowIfNull(field);
-        int side = Math.Min(Math.Min(field.SamplesX, field.SamplesZ), RehearsedSide);
-        var heights = new float[side, side];
-        for (int x = 0; x < side; x++)
-            for (int z = 0; z < side; z++)
-                heights[x, z] = field.Heights[x, z];
-        var triangles = TerrainTriangles.MeshOf(new Heightfield(heights, field.CellSize), Vector3.Zero);
-        int count = triangles.Indices.Length;
-        var shapes = new List<RigidBodyShape>(count);
+        var heights = new float[4, 4];
+        heights[1, 2] = 0.2f;
+        var grid = new TerrainGrid(new Heightfield(heights, 1f), new Vector3(-1.5f, 0f, -1.5f));
         using var world = new Jitter2.World();
-        double reference = 0;
-        int fast = 0, round = 0;
-        while (round < maxRounds)
+        var ground = world.CreateRigidBody();
+        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+        var terrain = new TerrainCollider();
+        var field = new TerrainProxy(terrain, grid, world, ground);
+        world.DynamicTree.AddProxy(field, active: false);
+        world.BroadPhaseFilter = new LayerCollisionMatrix();
+        RigidBodyShape[] shapes = [new ColliderBoxShape(terrain, new Jitter2.LinearMath.JVector(0.5f)), new ColliderSphereShape(terrain, 0.25f), new ColliderCapsuleShape(terrain, 0.2f, 0.5f)];
+        for (int i = 0; i < shapes.Length; i++)
         {
-            long start = System.Diagnostics.Stopwatch.GetTimestamp();
             var body = world.CreateRigidBody();
-            body.MotionType = Jitter2.Dynamics.MotionType.Static;
-            shapes.Clear();
-            for (int i = 0; i < count; i++) shapes.Add(new TriangleShape(triangles, i));
-            body.AddShapes(shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-            RehearseProps(world, side - 1);
-            world.Remove(body);
-            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            round++;
-            // The first round pays for compiling; the second runs on the first forms and is the yardstick.
-            if (round == 2) reference = ms;
-            else if (round > 2 && ms < reference * OptimizedShare && ++fast == 2) break;
-            // The optimized forms are made on the runtime's own compiler thread: give it the time to.
-            Thread.Sleep(5);
+            body.AddShape(shapes[i]);
+            body.Position = new Jitter2.LinearMath.JVector(i - 1f, 0.3f, 0f);
         }
-        return round;
-    }
-
-    // A world's props as they join it after the terrain: a static body a shape, put to sleep, over the grid's cells.
-    private static void RehearseProps(Jitter2.World world, int cells)
-    {
-        var bodies = new Jitter2.Dynamics.RigidBody[RehearsedProps];
-        for (int i = 0; i < bodies.Length; i++)
-        {
-            var prop = world.CreateRigidBody();
-            prop.MotionType = Jitter2.Dynamics.MotionType.Static;
-            prop.Position = new Jitter2.LinearMath.JVector(i * 7 % cells, 0.5f, i * 13 % cells);
-            prop.AffectedByGravity = false;
-            prop.AddShape((i % 3) switch { 0 => new BoxShape(1f), 1 => new SphereShape(0.5f), _ => new CapsuleShape(0.3f, 1f) }, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-            prop.SetActivationState(false);
-            bodies[i] = prop;
-        }
-        foreach (var prop in bodies) world.Remove(prop);
-    }
-
-    private const int RehearsedProps = 48;
-
-    // 32 × 32 cells: 2,048 triangles a round.
-    private const int RehearsedSide = 33;
-
-    // A round at under this share of the yardstick's time runs on optimized code (the first forms are 3-4 times slower).
-    private const double OptimizedShare = 0.5;
-
-    private static int _rehearsalStarted;
-
-    /// <summary>Starts <see cref="RehearseInsertion"/> on a worker over a gentle made-up grid, once a process.</summary>
-    internal static void RehearseOnceInBackground()
-    {
-        if (Interlocked.Exchange(ref _rehearsalStarted, 1) != 0) return;
-        var heights = new float[RehearsedSide, RehearsedSide];
-        for (int x = 0; x < RehearsedSide; x++)
-            for (int z = 0; z < RehearsedSide; z++)
-                heights[x, z] = MathF.Sin(x * 0.4f) + MathF.Cos(z * 0.3f);
-        var field = new Heightfield(heights, 1f);
-        Task.Run(() => RehearseInsertion(field));
+        for (int i = 0; i < 4; i++) world.Step(1f / 50, multiThread: false);
+        var down = new Jitter2.LinearMath.JVector(0, -1, 0);
+        field.RayCast(new Jitter2.LinearMath.JVector(0.2f, 2f, 0.1f), down, 5f, out _, out _);
+        field.CastSphere(new Vector3(0.2f, 1f, 0.1f), 0.3f, -Vector3.UnitY, 2f, out _, out _, out _);
+        field.CastSphere(new Vector3(0.2f, 0.3f, 0.1f), 0.3f, Vector3.UnitX, 2f, out _, out _, out _);
+        field.Sweep(new Jitter2.Collision.SupportPrimitives.Capsule(0.2f, 0.5f), Jitter2.LinearMath.JQuaternion.Identity,
+            new Jitter2.LinearMath.JVector(0, 1f, 0), down, 2f, acceptTouching: true, out _, out _, out _, out _);
+        field.Overlaps(new Jitter2.Collision.SupportPrimitives.Sphere(0.3f), Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0, 0.1f, 0));
     }
 
     /// <summary>The world height of the terrain's surface above a world point, exactly on its triangles; points beyond the grid take the nearest edge.</summary>
@@ -155,15 +110,15 @@ public sealed class TerrainCollider : Collider
         rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
     }
 
+    /// <summary>Reads the grid (or takes it as prepared); a terrain has no shapes of the library's, its grid is one tree entry of its own.</summary>
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement)
     {
-        Sweep = null;
+        Grid = null;
         var field = _field;
         if (field is null) return;
-        var triangles = TakePrepared(field) ?? TerrainTriangles.Build(this, field, _origin);
-        _built = triangles;
-        Sweep = triangles.Sweep;
-        into.AddRange(triangles.TakeShapes(this));
+        var grid = TakePrepared(field) ?? new TerrainGrid(field, _origin);
+        _built = grid;
+        Grid = grid;
     }
 
     private void ForgetTriangles()
@@ -172,14 +127,14 @@ public sealed class TerrainCollider : Collider
         _built = null;
     }
 
-    // The prepared triangles if they match the grid and origin the collider has now; a stale preparation is dropped.
-    private TerrainTriangles? TakePrepared(Heightfield field)
+    // The prepared grid if it matches the heights and origin the collider has now; a stale preparation is dropped.
+    private TerrainGrid? TakePrepared(Heightfield field)
     {
         if (_built is { } built && built.Matches(field, _origin)) return built;
         var pending = _prepared;
         _prepared = null;
         if (pending is null) return null;
-        var triangles = pending.GetAwaiter().GetResult();
-        return triangles.Matches(field, _origin) ? triangles : null;
+        var grid = pending.GetAwaiter().GetResult();
+        return grid.Matches(field, _origin) ? grid : null;
     }
 }

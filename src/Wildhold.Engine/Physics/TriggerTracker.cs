@@ -42,7 +42,7 @@ internal sealed class TriggerTracker
         tree.Query(ref sink, box);
         for (int i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i] is not IColliderShape owned || _candidates[i] is not RigidBodyShape otherShape) continue;
+            if (_candidates[i] is not IColliderShape owned) continue;
             var other = owned.Collider;
             if (other == trigger || !other.Binding.Attached) continue;
             if (trigger.IsStaticBuilt && other.IsStaticBuilt) continue;
@@ -50,13 +50,15 @@ internal sealed class TriggerTracker
             if (!layers.Collides(trigger.Binding.BuiltLayer, other.Binding.BuiltLayer)) continue;
             var pair = ColliderPair.Of(trigger, other);
             if (_current.Contains(pair)) continue;
-            if (Overlaps(shape, otherShape)) _current.Add(pair);
+            if (Overlaps(shape, _candidates[i])) _current.Add(pair);
         }
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    private static bool Overlaps(RigidBodyShape a, IDynamicTreeProxy other)
     {
         ref var da = ref a.RigidBody.Data;
+        if (other is TerrainProxy field) return field.Overlaps(a, da.Orientation, da.Position);
+        if (other is not RigidBodyShape b) return false;
         ref var db = ref b.RigidBody.Data;
         return NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position);
     }

@@ -4,7 +4,7 @@ using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Tests.Physics;
 
-/// <summary>A terrain's triangles worked out ahead on a worker must be the ones the collider stands for when the world takes them.</summary>
+/// <summary>A terrain's grid read ahead on a worker must be the one the collider stands for when the world takes it.</summary>
 public class TerrainTrianglesTests
 {
     private const int Samples = 17;
@@ -58,32 +58,6 @@ public class TerrainTrianglesTests
             rt.Step();
         }
 
-        AssertRaysLandOnTheSurface(rt, terrain);
-    }
-
-    // The rehearsal runs on a worker while a world loads: over any grid it must end by itself, and the runtime's own
-    // world, built at the same time, must be untouched by its throwaway one.
-    [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
-    [InlineData(Samples)]
-    [InlineData(48)]
-    public async Task A_rehearsal_beside_a_loading_world_ends_and_leaves_the_world_as_it_was(int rehearsedSamples)
-    {
-        var heights = new float[rehearsedSamples, rehearsedSamples];
-        for (int x = 0; x < rehearsedSamples; x++)
-            for (int z = 0; z < rehearsedSamples; z++)
-                heights[x, z] = PhysicsFixture.Rough(x, z);
-        const int MaxRounds = 8;
-        var rehearsal = Task.Run(() => TerrainCollider.RehearseInsertion(new Heightfield(heights, 1f), MaxRounds));
-
-        using var rt = PhysicsFixture.Runtime();
-        var terrain = PhysicsFixture.Terrain(rt.Scene, Samples, PhysicsFixture.Rough);
-        await terrain.PrepareTriangles();
-        rt.Step();
-        int rounds = await rehearsal;
-
-        Assert.InRange(rounds, 1, MaxRounds);
         AssertRaysLandOnTheSurface(rt, terrain);
     }
 }

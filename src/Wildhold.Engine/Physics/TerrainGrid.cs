@@ -1,21 +1,25 @@
 using System.Numerics;
+using Jitter2.LinearMath;
 using Wildhold.Engine.Scenes;
 
 namespace Wildhold.Engine.Physics;
 
 /// <summary>
-/// The grid a terrain's triangles were built from, kept so that a moving sphere can be tested against
-/// the few cells under it exactly, in place of the library's general sweep over each triangle.
+/// A terrain's collision surface: the heights of its grid read once, and the two triangles of every
+/// cell worked out from them where a test needs them, so that a shape is only ever tested against the
+/// few cells under it. Also tests a moving sphere against those cells exactly (<see cref="TrySweep"/>).
 /// </summary>
 /// <remarks>
-/// Everything is in the terrain body's space. The vertices are worked out with the same arithmetic
-/// as the built triangles, so both describe the same surface to the last bit. A heightfield is the
-/// top of a solid that reaches down forever, which is what lets an upright capsule above it be
-/// tested by its bottom sphere alone (see <see cref="TrySweep"/>).
+/// Everything is in the terrain body's space. Every cell is split from its (x + 1, z) corner to its
+/// (x, z + 1) corner, as the drawn meshes are, into a lower triangle (x, z), (x, z + 1), (x + 1, z) and an
+/// upper one (x + 1, z), (x, z + 1), (x + 1, z + 1), both wound so that their normals point up. A heightfield
+/// is the top of a solid that reaches down forever, which is what lets an upright capsule above it be
+/// tested by its bottom sphere alone (see <see cref="TrySweep"/>). Pure data once made: it may be made on
+/// a worker thread while the scene is still being built, and read from the library's worker threads.
 /// </remarks>
-internal sealed class TerrainSweep
+internal sealed class TerrainGrid
 {
-    // Beyond this many cells under a move the library's tree is the better tool.
+    // Beyond this many cells under a move the per-triangle tests are the better tool.
     private const int MaxCells = 256;
 
     private readonly Heightfield _field;
@@ -25,7 +29,8 @@ internal sealed class TerrainSweep
     private readonly Vector3 _origin;
     private readonly float _minX, _maxX, _minZ, _maxZ;
 
-    public TerrainSweep(Heightfield field, Vector3 origin)
+    /// <summary>Reads the grid's heights now.</summary>
+    public TerrainGrid(Heightfield field, Vector3 origin)
     {
         _field = field;
         var heights = field.Heights;
@@ -35,13 +40,129 @@ internal sealed class TerrainSweep
         _origin = origin;
         // Row by row along X, as the cells are walked.
         _heights = new float[_nx * _nz];
+        float low = float.PositiveInfinity, high = float.NegativeInfinity;
         for (int z = 0; z < _nz; z++)
             for (int x = 0; x < _nx; x++)
-                _heights[z * _nx + x] = origin.Y + heights[x, z];
+            {
+                float h = origin.Y + heights[x, z];
+                _heights[z * _nx + x] = h;
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+        MinHeight = low;
+        MaxHeight = high;
         _minX = VertexX(0);
         _maxX = VertexX(_nx - 1);
         _minZ = VertexZ(0);
         _maxZ = VertexZ(_nz - 1);
+    }
+
+    /// <summary>The grid the heights were read from.</summary>
+    public Heightfield Field => _field;
+
+    /// <summary>Where sample [0, 0] lay, in the collider's space.</summary>
+    public Vector3 Origin => _origin;
+
+    /// <summary>The lowest sample.</summary>
+    public float MinHeight { get; }
+
+    /// <summary>The highest sample.</summary>
+    public float MaxHeight { get; }
+
+    /// <summary>Cells along X.</summary>
+    public int CellsX => _nx - 1;
+
+    /// <summary>Cells along Z.</summary>
+    public int CellsZ => _nz - 1;
+
+    /// <summary>Two triangles a cell.</summary>
+    public int TriangleCount => 2 * CellsX * CellsZ;
+
+    /// <summary>The box round the whole surface.</summary>
+    public Vector3 Min => new(_minX, MinHeight, _minZ);
+
+    /// <summary>The box round the whole surface.</summary>
+    public Vector3 Max => new(_maxX, MaxHeight, _maxZ);
+
+    /// <summary>True if this was read from this grid at this origin.</summary>
+    public bool Matches(Heightfield field, Vector3 origin) => ReferenceEquals(_field, field) && _origin == origin;
+
+    /// <summary>The cells a box of the body's space lies over (clamped to the grid); false if it lies beside the grid.</summary>
+    public bool CellsUnder(Vector3 min, Vector3 max, out int i0, out int i1, out int j0, out int j1)
+    {
+        i0 = i1 = j0 = j1 = 0;
+        if (!(max.X >= _minX && min.X <= _maxX && max.Z >= _minZ && min.Z <= _maxZ)) return false;
+        if (max.Y < MinHeight || min.Y > MaxHeight) return false;
+        i0 = Cell(min.X, _minX, _nx);
+        i1 = Cell(max.X, _minX, _nx);
+        j0 = Cell(min.Z, _minZ, _nz);
+        j1 = Cell(max.Z, _minZ, _nz);
+        return true;
+    }
+
+    /// <summary>The lowest and highest corner of a cell.</summary>
+    public void CellHeights(int i, int j, out float low, out float high)
+    {
+        int row = j * _nx + i;
+        float ha = _heights[row], hb = _heights[row + 1], hc = _heights[row + _nx], hd = _heights[row + _nx + 1];
+        low = MathF.Min(MathF.Min(ha, hb), MathF.Min(hc, hd));
+        high = MathF.Max(MathF.Max(ha, hb), MathF.Max(hc, hd));
+    }
+
+    /// <summary>The x of a column of samples.</summary>
+    public float VertexX(int i) => _origin.X + i * _spacing;
+
+    /// <summary>The z of a row of samples.</summary>
+    public float VertexZ(int j) => _origin.Z + j * _spacing;
+
+    /// <summary>A number for each triangle, from 0 to <see cref="TriangleCount"/> − 1.</summary>
+    public int TriangleIndex(int i, int j, bool upper) => 2 * (j * (_nx - 1) + i) + (upper ? 1 : 0);
+
+    /// <summary>A triangle's corners in its winding order (normal up).</summary>
+    public void Corners(int i, int j, bool upper, out JVector p0, out JVector p1, out JVector p2)
+    {
+        int row = j * _nx + i;
+        float x0 = VertexX(i), x1 = VertexX(i + 1), z0 = VertexZ(j), z1 = VertexZ(j + 1);
+        var b = new JVector(x1, _heights[row + 1], z0);
+        var c = new JVector(x0, _heights[row + _nx], z1);
+        if (upper)
+        {
+            p0 = b;
+            p1 = c;
+            p2 = new JVector(x1, _heights[row + _nx + 1], z1);
+        }
+        else
+        {
+            p0 = new JVector(x0, _heights[row], z0);
+            p1 = c;
+            p2 = b;
+        }
+    }
+
+    /// <summary>A triangle's upward unit normal.</summary>
+    public JVector Normal(int i, int j, bool upper)
+    {
+        Corners(i, j, upper, out var p0, out var p1, out var p2);
+        return JVector.Normalize(JVector.Cross(p1 - p0, p2 - p0));
+    }
+
+    /// <summary>
+    /// The triangle across one edge of a triangle (edge k runs from corner k to corner k + 1 of the
+    /// winding); false at the grid's rim, where no triangle lies beyond.
+    /// </summary>
+    public bool Across(int i, int j, bool upper, int edge, out int ni, out int nj)
+    {
+        ni = i;
+        nj = j;
+        // Lower (a, c, b): a-c is the cell's left side, c-b its diagonal, b-a its near side.
+        // Upper (b, c, d): b-c the diagonal, c-d its far side, d-b its right side.
+        switch (edge)
+        {
+            case 0: if (upper) return true; ni = i - 1; break;
+            case 1: if (!upper) return true; nj = j + 1; break;
+            default: if (upper) ni = i + 1; else nj = j - 1; break;
+        }
+        return ni >= 0 && nj >= 0 && ni < _nx - 1 && nj < _nz - 1;
     }
 
     /// <summary>
@@ -102,10 +223,6 @@ internal sealed class TerrainSweep
 
     /// <summary>The surface's height at a point of the body's space, points beyond the grid taking the nearest edge.</summary>
     public float HeightAt(float x, float z) => _origin.Y + _field.HeightAt(x - _origin.X, z - _origin.Z);
-
-    private float VertexX(int i) => _origin.X + i * _spacing;
-
-    private float VertexZ(int j) => _origin.Z + j * _spacing;
 
     private int Cell(float coordinate, float min, int samples) =>
         Math.Clamp((int)MathF.Floor((coordinate - min) / _spacing), 0, samples - 2);
