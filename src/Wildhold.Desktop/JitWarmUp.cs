@@ -73,6 +73,8 @@ internal static class JitWarmUp
         {
             world.Dispose();
         }
+        // The terrain's own contacts, rays and sweeps are the engine's, over its grid.
+        Engine.Physics.TerrainCollider.CompileCollisionCode();
     }
 
     private static void AddResting(World world, RigidBodyShape shape, JVector position)

@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts ?? new UiFontCache();
     }
 
-    /// <summary>Whether flat-coloured shapes go through their own program ahead of the textured steps (the default), or everything through Raylib's in the widgets' order (for comparison in the benches).</summary>
+    /// <summary>Whether flat-coloured shapes go through their own program ahead of the textured steps, rounded fills as fans (the default), or everything through Raylib's program and shapes in the widgets' order (for comparison in the benches).</summary>
     public bool FlatShapes { get; set; } = true;
 
     /// <summary>The font atlases, to share with the screen-pass label renderer.</summary>

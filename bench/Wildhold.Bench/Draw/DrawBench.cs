@@ -200,8 +200,7 @@ public static class DrawBench
         double hudLayout = Time(() => runtime.Ui.Layout(), frames);
         var hudUiCpu = new List<double>();
         double hudUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames, hudUiCpu);
-        Wildhold.Engine.Input.Scripting.ScriptPlayer.Attach(runtime, Wildhold.Engine.Input.Scripting.ScriptParser.Parse("1 press OpenInventory\n", "inventory"));
-        for (int i = 0; i < 60; i++) runtime.Step(1f / 60);
+        ToggleInventory(runtime);
         var clock = Stopwatch.StartNew();
         Frame();
         double first = clock.Elapsed.TotalMilliseconds;
@@ -216,6 +215,47 @@ public static class DrawBench
         Console.WriteLine($"  UI alone with swap, processor time of all threads: {hudUiCpu[0]:F3} -> {openUiCpu[0]:F3} ms/frame");
         Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
         Console.WriteLine($"  inventory open: {open,8:F3} ms/frame (+{open - hud:F3} over the HUD; its first frame {first:F1} ms)");
+        CompareOpenAndClosed(runtime, ui, Frame, frames);
+    }
+
+    // Presses the inventory key and lets the window's opening or closing play out.
+    private static void ToggleInventory(Runtime runtime)
+    {
+        Wildhold.Engine.Input.Scripting.ScriptPlayer.Attach(runtime, Wildhold.Engine.Input.Scripting.ScriptParser.Parse("1 press OpenInventory\n", "inventory"));
+        for (int i = 0; i < 60; i++) runtime.Step(1f / 60);
+    }
+
+    // The open window's cost over the forest: open against closed in alternating rounds, with the flat
+    // shapes through their own program and with everything through Raylib's. Leaves the window closed.
+    private static void CompareOpenAndClosed(Runtime runtime, UiRenderer ui, Action frame, int frames)
+    {
+        const int Rounds = 3;
+        // [open?, flat?] -> wall and processor time per round
+        var wall = new List<double>[2, 2];
+        var cpu = new List<double>[2, 2];
+        for (int o = 0; o < 2; o++) for (int f = 0; f < 2; f++) { wall[o, f] = new(); cpu[o, f] = new(); }
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int step = 0; step < 2; step++)
+            {
+                int open = 1 - step;
+                for (int flat = 0; flat < 2; flat++)
+                {
+                    ui.FlatShapes = flat == 1;
+                    Time(frame, 10);
+                    wall[open, flat].Add(Time(frame, frames, cpu[open, flat]));
+                }
+                ToggleInventory(runtime);
+            }
+        }
+        ui.FlatShapes = true;
+        ToggleInventory(runtime);
+        string Line(int flat)
+        {
+            double o = Median(wall[1, flat]), c = Median(wall[0, flat]), po = Median(cpu[1, flat]), pc = Median(cpu[0, flat]);
+            return $"open {o:F3} vs closed {c:F3} ms (+{o - c:F3}), processor +{po - pc:F3}";
+        }
+        Console.WriteLine($"  open against closed over the view, {Rounds} alternating rounds: one program {Line(0)}; flat shapes first {Line(1)}");
     }
 
     // The open inventory alone, its flat shapes through their own program ahead of the textured steps or

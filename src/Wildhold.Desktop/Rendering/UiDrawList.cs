@@ -6,7 +6,7 @@ namespace Wildhold.Desktop.Rendering;
 /// <summary>
 /// The UI's drawing steps of one frame, recorded in the order the widgets ask for them and drawn in
 /// stretches: in each, the flat-coloured steps first through a program that samples no texture, then
-/// the textured ones (icons, text) through Raylib's own.
+/// the textured ones (icons, text) through Raylib's own; rounded fills as one fan each (<see cref="RoundedFan"/>).
 /// </summary>
 /// <remarks>
 /// A software renderer pays for every pixel a program touches, and the texture sample is a good part
@@ -68,7 +68,7 @@ internal sealed class UiDrawList
         if (flat is null)
         {
             // One program for all: nothing to gain from another order.
-            for (int i = 0; i < _count; i++) Draw(_commands[i]);
+            for (int i = 0; i < _count; i++) Draw(_commands[i], fans: false);
             return;
         }
         Order(_order);
@@ -83,7 +83,7 @@ internal sealed class UiDrawList
                 else Raylib.EndShaderMode();
                 flatOn = wantFlat;
             }
-            Draw(command);
+            Draw(command, fans: true);
         }
         if (flatOn) Raylib.EndShaderMode();
     }
@@ -119,12 +119,14 @@ internal sealed class UiDrawList
         return new Rectangle(x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
-    private static void Draw(in UiCommand c)
+    private static void Draw(in UiCommand c, bool fans)
     {
         switch (c.Kind)
         {
             case UiCommandKind.Rectangle: Raylib.DrawRectangleRec(c.Area, c.Color); break;
-            case UiCommandKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Area, c.Roundness, RoundSegments, c.Color); break;
+            case UiCommandKind.RoundedRectangle:
+                if (!fans || !RoundedFan.Draw(c.Area, c.Roundness, c.Color)) Raylib.DrawRectangleRounded(c.Area, c.Roundness, RoundSegments, c.Color);
+                break;
             case UiCommandKind.TurnedRectangle: Raylib.DrawRectanglePro(c.Area, c.Origin, c.Angle, c.Color); break;
             case UiCommandKind.Outline: Raylib.DrawRectangleLinesEx(c.Area, c.Thickness, c.Color); break;
             case UiCommandKind.RoundedOutline: Raylib.DrawRectangleRoundedLinesEx(c.Area, c.Roundness, RoundSegments, c.Thickness, c.Color); break;

@@ -20,9 +20,9 @@ internal sealed class PhysicsQueries
     private readonly List<Collider> _tried = new();
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
-    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
     private readonly DynamicTree.SweepCastFilterPost _sweepPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepOnly;
+    // Terrains are swept by the queries themselves, with their reach (the tree gives a proxy's sweep none).
     private readonly DynamicTree.SweepCastFilterPre _sweepShapes;
     private readonly Comparison<RaycastHit> _byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
     private Collider? _onlyCollider;
@@ -33,7 +33,6 @@ internal sealed class PhysicsQueries
         _world = world;
         _sync = sync;
         _rayPre = AcceptsProxy;
-        _sweepPre = AcceptsProxy;
         _sweepShapes = proxy => proxy is not TerrainProxy && AcceptsProxy(proxy);
         _sweepOnly = proxy => proxy is IColliderShape owned && owned.Collider == _onlyCollider;
         _rayPost = static r => r.Lambda > 0;

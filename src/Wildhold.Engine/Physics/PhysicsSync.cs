@@ -362,7 +362,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             native.Tag = c;
             if (shapes.Count > 0) native.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
             // A static body starts asleep, as the library would put it after its first second anyway: awake, every
-            // tree and rock is tested against the terrain's triangles each step until then (10-30 ms a step).
+            // tree and rock is tested against the terrain each step until then (10-30 ms a step).
             if (native.MotionType == MotionType.Static) native.SetActivationState(false);
             binding.OwnBody = native;
             if (c is TerrainCollider { Grid: { } grid } terrain) AddField(terrain, grid, native);

@@ -66,7 +66,7 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Lets go of everything an unloaded scene put in the world at once, by starting a fresh library
-    /// world with the same settings: removing a terrain's tens of thousands of triangles one by one
+    /// world with the same settings: removing a world's bodies and a mesh's triangles one by one
     /// took longer than building them.
     /// </summary>
     internal void DropScene()

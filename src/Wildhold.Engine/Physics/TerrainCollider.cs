@@ -52,6 +52,40 @@ public sealed class TerrainCollider : Collider
         return _prepared = Task.Run(() => new TerrainGrid(field, origin));
     }
 
+    /// <summary>
+    /// Runs the terrain's contact, ray and sweep code once, on a small grid in a throwaway physics world of the
+    /// calling thread's own, so that a world's first steps do not wait for it to be compiled (some 10 ms). For
+    /// a frame that is not shown.
+    /// </summary>
+    public static void CompileCollisionCode()
+    {
+        var heights = new float[4, 4];
+        heights[1, 2] = 0.2f;
+        var grid = new TerrainGrid(new Heightfield(heights, 1f), new Vector3(-1.5f, 0f, -1.5f));
+        using var world = new Jitter2.World();
+        var ground = world.CreateRigidBody();
+        ground.MotionType = Jitter2.Dynamics.MotionType.Static;
+        var terrain = new TerrainCollider();
+        var field = new TerrainProxy(terrain, grid, world, ground);
+        world.DynamicTree.AddProxy(field, active: false);
+        world.BroadPhaseFilter = new LayerCollisionMatrix();
+        RigidBodyShape[] shapes = [new ColliderBoxShape(terrain, new Jitter2.LinearMath.JVector(0.5f)), new ColliderSphereShape(terrain, 0.25f), new ColliderCapsuleShape(terrain, 0.2f, 0.5f)];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(shapes[i]);
+            body.Position = new Jitter2.LinearMath.JVector(i - 1f, 0.3f, 0f);
+        }
+        for (int i = 0; i < 4; i++) world.Step(1f / 50, multiThread: false);
+        var down = new Jitter2.LinearMath.JVector(0, -1, 0);
+        field.RayCast(new Jitter2.LinearMath.JVector(0.2f, 2f, 0.1f), down, 5f, out _, out _);
+        field.CastSphere(new Vector3(0.2f, 1f, 0.1f), 0.3f, -Vector3.UnitY, 2f, out _, out _, out _);
+        field.CastSphere(new Vector3(0.2f, 0.3f, 0.1f), 0.3f, Vector3.UnitX, 2f, out _, out _, out _);
+        field.Sweep(new Jitter2.Collision.SupportPrimitives.Capsule(0.2f, 0.5f), Jitter2.LinearMath.JQuaternion.Identity,
+            new Jitter2.LinearMath.JVector(0, 1f, 0), down, 2f, acceptTouching: true, out _, out _, out _, out _);
+        field.Overlaps(new Jitter2.Collision.SupportPrimitives.Sphere(0.3f), Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0, 0.1f, 0));
+    }
+
     /// <summary>The world height of the terrain's surface above a world point, exactly on its triangles; points beyond the grid take the nearest edge.</summary>
     public float SampleHeight(float x, float z)
     {

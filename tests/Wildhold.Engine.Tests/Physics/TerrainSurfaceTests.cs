@@ -66,12 +66,15 @@ public class TerrainSurfaceTests
     [InlineData("sphere", "plain", 2.5f, 3.5f)] // on a cell's diagonal
     [InlineData("capsule", "valley", 0f, 0.3f)]
     [InlineData("capsule", "slope", 1f, 1f)]
-    public void A_body_dropped_on_the_terrain_settles_on_its_surface_without_bouncing_off_the_creases(string shape, string ground, float x, float z)
+    [InlineData("box", "valley", 0.5f, 0.5f, 35f)]  // a turned terrain
+    [InlineData("box", "slope", 1f, 2f, -70f)]
+    public void A_body_dropped_on_the_terrain_settles_on_its_surface_without_bouncing_off_the_creases(string shape, string ground, float x, float z, float yawDegrees = 0f)
     {
         var height = Ground(ground);
         using var rt = PhysicsFixture.Runtime();
         var terrain = PhysicsFixture.Terrain(rt.Scene, Samples, height);
-        var body = Drop(rt.Scene, shape, new Vector3(x, height(x, z) + 0.8f, z));
+        terrain.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+        var body = Drop(rt.Scene, shape, new Vector3(x, terrain.SampleHeight(x, z) + 0.8f, z));
         var probe = body.GameObject.AddComponent<ContactProbe>();
 
         rt.StepUntil(() => body.IsSleeping, 250);
