@@ -144,12 +144,12 @@ public class RenderQueueTests
     }
 
     [Fact]
-    public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw_with_their_least_tint()
+    public void Translucent_renderers_come_last_from_far_to_near_and_neighbours_alike_share_a_draw()
     {
         var glass = new Color(1, 1, 1, 0.5f);
         using var rt = new TestRuntime(scene =>
         {
-            Put(scene, Cube, new Vector3(0, 0, 20), new Color(1, 1, 1, 0.3f));
+            Put(scene, Cube, new Vector3(0, 0, 20), glass);
             Put(scene, Cube, new Vector3(0, 0, 5), glass);
             Put(scene, Other, new Vector3(0, 0, 10), glass);
             Put(scene, Cube, new Vector3(0, 0, 30), glass);
@@ -163,8 +163,7 @@ public class RenderQueueTests
         Assert.False(runs[0].Transparent);
         var translucent = runs.Skip(1).ToList();
         Assert.All(translucent, r => Assert.True(r.Transparent));
-        Assert.Equal(new[] { (Cube, 2, 0.3f), (Other, 1, 0.5f), (Cube, 1, 0.5f) }, translucent.Select(r => (r.Mesh, r.Count, r.LeastTint)));
-        Assert.Equal(RenderQueue.OpaqueAlpha, runs[0].LeastTint);
+        Assert.Equal(new[] { (Cube, 2), (Other, 1), (Cube, 1) }, translucent.Select(r => (r.Mesh, r.Count)));
         Assert.Equal(new[] { 30f, 20f, 10f, 5f }, translucent.SelectMany(r => Enumerable.Range(r.First, r.Count).Select(i => r.Data[i * InstanceData.Floats + 14])));
     }
 

@@ -15,8 +15,8 @@ internal sealed class GpuMesh
     public int VertexCount;
     /// <summary>Whether the mesh came with normals (a mesh without them is lit by its faces' own).</summary>
     public bool HasNormals;
-    /// <summary>The least alpha of its vertex colours (1 without colours).</summary>
-    public float LeastAlpha;
+    /// <summary>Whether every vertex is opaque enough that an opaque tint never takes it under the alpha cut-off.</summary>
+    public bool Solid;
     /// <summary>The engine mesh version uploaded.</summary>
     public int Version;
     /// <summary>Per-instance records (matrix and tint).</summary>

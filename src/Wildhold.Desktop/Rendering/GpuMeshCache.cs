@@ -107,7 +107,7 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.IndexCount = count;
         gpu.VertexCount = n;
         gpu.HasNormals = mesh.Normals.Length == n;
-        gpu.LeastAlpha = LeastAlpha(mesh);
+        gpu.Solid = IsSolid(mesh);
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -125,19 +125,22 @@ internal sealed class GpuMeshCache : IDisposable
         int count = ReversedWinding(mesh.Indices, ref _indexScratch);
         fixed (ushort* p = _indexScratch) Rlgl.UpdateVertexBufferElements(gpu.Indices, p, count * 2, 0);
         gpu.HasNormals = mesh.Normals.Length == n;
-        gpu.LeastAlpha = LeastAlpha(mesh);
+        gpu.Solid = IsSolid(mesh);
         gpu.Version = mesh.Version;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
     }
 
-    /// <summary>The least alpha among a mesh's vertex colours as the GPU reads them (a byte over 255); 1 without colours.</summary>
-    public static float LeastAlpha(Mesh mesh)
+    /// <summary>
+    /// Whether no vertex can fall under the opaque alpha cut-off (one half) in a draw tinted at least
+    /// <see cref="RenderQueue.OpaqueAlpha"/> opaque: every vertex colour's stored alpha is 128 or more.
+    /// </summary>
+    public static bool IsSolid(Mesh mesh)
     {
-        uint least = 255;
-        foreach (var c in mesh.Colors) least = Math.Min(least, Texture.Pack(c) >> 24);
-        return least / 255f;
+        foreach (var c in mesh.Colors)
+            if (Texture.Pack(c) >> 24 < 128) return false;
+        return true;
     }
 
     private Vector2[] UvsOf(Mesh mesh) => mesh.Uvs.Length == mesh.Vertices.Length ? mesh.Uvs : Zeroed(ref _uvScratch, mesh.Vertices.Length);

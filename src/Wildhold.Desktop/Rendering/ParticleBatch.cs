@@ -55,7 +55,7 @@ internal sealed class ParticleBatch
             _buffers[f] = data;
             if (written == 0) continue;
             Particles += written;
-            _runs.Add(new DrawRun(field.Mesh, null, false, color.A < RenderQueue.OpaqueAlpha, data, 0, written, 0, LeastTint: color.A));
+            _runs.Add(new DrawRun(field.Mesh, null, false, color.A < 0.999f, data, 0, written, 0));
         }
     }
 }

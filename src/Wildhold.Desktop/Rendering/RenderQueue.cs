@@ -153,7 +153,7 @@ internal sealed class RenderQueue
             {
                 g.IdleFrames = 0;
                 var k = g.Key;
-                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, _opaqueSorted, next, g.Count, g.Nearest, k.Fade.Start, k.Fade.End, OpaqueAlpha));
+                _runs.Add(new DrawRun(k.Mesh, k.Texture, k.Unlit, false, _opaqueSorted, next, g.Count, g.Nearest, k.Fade.Start, k.Fade.End));
                 next = CopyNearestFirst(g, next);
                 continue;
             }
@@ -187,17 +187,14 @@ internal sealed class RenderQueue
         // Sized before any run points into it: a resize later would leave runs on the old array.
         InstanceData.Reserve(ref _translucentSorted, _translucent.Count);
         int runStart = 0;
-        float leastTint = 1;
         for (int i = 0; i < _translucent.Count; i++)
         {
             InstanceData.Copy(_translucentSource, _translucent[i].Slot, ref _translucentSorted, i);
-            leastTint = MathF.Min(leastTint, _translucent[i].Renderer.Color.A);
             bool last = i == _translucent.Count - 1;
             if (!last && SameLook(_translucent[i + 1], _translucent[runStart])) continue;
             var r = _translucent[runStart].Renderer;
-            _runs.Add(new DrawRun(_translucent[runStart].Mesh, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance, LeastTint: leastTint));
+            _runs.Add(new DrawRun(_translucent[runStart].Mesh, r.Texture, r.Unlit, true, _translucentSorted, runStart, i + 1 - runStart, _translucent[i].Distance));
             runStart = i + 1;
-            leastTint = 1;
         }
     }
 

@@ -204,17 +204,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private static int VariantOf(bool textured, bool normals, bool cutout) => (textured ? 1 : 0) | (normals ? 2 : 0) | (cutout ? 4 : 0);
 
-    /// <summary>Opaque draws cut out texture holes; translucent ones only what would not show.</summary>
-    public const float OpaqueCutoff = 0.5f, TranslucentCutoff = 0.004f;
-
     /// <summary>
-    /// Whether a draw may drop pixels: it is textured (the texture's alpha), thins out over a fade band,
-    /// or its least opaque vertex under its least opaque tint could fall under its cut-off (kept a
-    /// little clear of it, for the GPU's rounding). The others draw with a program that drops none.
+    /// Whether a draw may drop pixels: it blends, is textured (the texture's alpha), has a vertex under
+    /// the cut-off or thins out over a fade band. The others draw with a program that drops none.
     /// </summary>
-    public static bool NeedsCutout(in DrawRun run, float meshLeastAlpha) =>
-        run.Texture is not null || run.FadeEnd > 0
-        || meshLeastAlpha * run.LeastTint < (run.Transparent ? TranslucentCutoff : OpaqueCutoff) * 1.001f;
+    public static bool NeedsCutout(in DrawRun run, bool solidMesh) =>
+        run.Transparent || run.Texture is not null || run.FadeEnd > 0 || !solidMesh;
 
     private unsafe void DrawRunOf(in DrawRun run)
     {
@@ -224,11 +219,11 @@ internal sealed class SceneRenderer : IDisposable
         uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.LeastAlpha))];
+        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.Solid))];
         if (lit != _current) { Rlgl.EnableShader(lit.Id); _current = lit; }
         SetInt(lit.Unlit, run.Unlit ? 1 : 0);
-        // Translucent draws blend and leave depth to what is solid.
-        SetFloat(lit.AlphaCutoff, run.Transparent ? TranslucentCutoff : OpaqueCutoff);
+        // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
+        SetFloat(lit.AlphaCutoff, run.Transparent ? 0.004f : 0.5f);
         SetVec2(lit.FadeRange, new Vector2(run.FadeStart, run.FadeEnd));
         if (run.Transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
         Rlgl.EnableVertexArray(gpu.Vao);
