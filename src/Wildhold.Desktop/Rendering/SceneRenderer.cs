@@ -20,6 +20,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly RenderQueue _queue = new();
+    // One triangle of no area: drawn, it covers nothing.
+    private static readonly Wildhold.Engine.Rendering.Mesh WarmMesh = new("Warm-up", [Vector3.Zero, Vector3.Zero, Vector3.Zero], [0, 1, 2]);
+    private float[] _warmData = new float[InstanceData.Floats];
+    private bool _warmed;
     private long _frames;
 
     /// <summary>A renderer drawing textures through a shared cache; warnings (undrawable meshes) go to the callback.</summary>
@@ -104,6 +108,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         var runs = _queue.Runs;
         BeginLit(view, settings, sunDirection, sunColor, sunShading);
+        WarmPrograms();
         DrawOpaque(runs);
         _sky.Draw(view, x, glY, w, h, settings.SkyZenithColor, settings.FogColor, sunDirection, sunColor, moonlit, moonShown);
         _current = null;
@@ -211,7 +216,27 @@ internal sealed class SceneRenderer : IDisposable
     public static bool NeedsCutout(in DrawRun run, bool solidMesh) =>
         run.Transparent || run.Texture is not null || run.FadeEnd > 0 || !solidMesh;
 
-    private unsafe void DrawRunOf(in DrawRun run)
+    // A software renderer builds a program's pixel code for each state it is drawn in when first so drawn,
+    // tens of milliseconds each: the first frame draws nothing once with each untextured program in each
+    // state the worlds' draws use (solid with or without the cut-out, blended with it), so a kind of draw
+    // first met later (the first far bush in its fade band, the first rain) brings no hitch then. Textured
+    // scene draws are rare and wait for their first use.
+    private void WarmPrograms()
+    {
+        if (_warmed) return;
+        _warmed = true;
+        InstanceData.Write(ref _warmData, 0, Matrix4x4.Identity, new EngineColor(1, 1, 1, 1));
+        foreach (var lit in _programs)
+        {
+            if (lit.IsTextured) continue;
+            DrawRunOf(new DrawRun(WarmMesh, null, false, false, _warmData, 0, 1, 0), lit);
+            if (lit.HasCutout) DrawRunOf(new DrawRun(WarmMesh, null, false, true, _warmData, 0, 1, 0), lit);
+        }
+    }
+
+    private void DrawRunOf(in DrawRun run) => DrawRunOf(run, null);
+
+    private unsafe void DrawRunOf(in DrawRun run, LitShader? program)
     {
         var gpu = _meshes.Get(run.Mesh);
         if (gpu is null) return;
@@ -219,7 +244,7 @@ internal sealed class SceneRenderer : IDisposable
         uint texture = run.Texture is null ? Rlgl.GetTextureIdDefault() : _textures.Get(run.Texture).Id;
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
-        var lit = _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.Solid))];
+        var lit = program ?? _lit[VariantOf(run.Texture is not null, gpu.HasNormals, NeedsCutout(run, gpu.Solid))];
         if (lit != _current) { Rlgl.EnableShader(lit.Id); _current = lit; }
         SetInt(lit.Unlit, run.Unlit ? 1 : 0);
         // Opaque draws cut out texture holes; translucent ones blend and leave depth to what is solid.
