@@ -85,7 +85,10 @@ public static class DrawBench
             if (Option(Environment.GetCommandLineArgs(), "--clock") is { } clock) SetClock(runtime, float.Parse(clock, CultureInfo.InvariantCulture));
             if (runtime.Scene.MainCamera is not { } eye) { Console.Error.WriteLine($"Scene \"{scene}\" has no camera."); return (2, 0, 0); }
             // The forest's measured view: from the spawn across the meadow to the lake and the woods behind it.
-            if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName) FaceLake(eye);
+            // --turn DEGREES: turned that far to the right of it; --pitch DEGREES: looking that far down (up when negative).
+            if (scene == Wildhold.Worlds.Forest.ForestWorld.SceneName)
+                FaceLake(eye, float.Parse(Option(Environment.GetCommandLineArgs(), "--turn") ?? "0", CultureInfo.InvariantCulture),
+                    float.Parse(Option(Environment.GetCommandLineArgs(), "--pitch") ?? "0", CultureInfo.InvariantCulture));
             if (noWeather) runtime.Scene.Find(Wildhold.Worlds.Scaffold.WorldWeather.ObjectName)?.SetActive(false);
             // Objects switched off by name, to see what a kind of thing costs.
             if (Option(Environment.GetCommandLineArgs(), "--hide") is { } hidden)
@@ -322,12 +325,12 @@ public static class DrawBench
         Console.WriteLine($"  picture       : {path}");
     }
 
-    private static void FaceLake(Wildhold.Engine.Rendering.Camera eye)
+    private static void FaceLake(Wildhold.Engine.Rendering.Camera eye, float turn, float pitch)
     {
         var lake = Wildhold.Worlds.Forest.ForestLand.LakeCentre;
         var at = eye.Transform.Position;
-        float yaw = MathF.Atan2(lake.X - at.X, lake.Y - at.Z) * 180f / MathF.PI;
-        eye.Transform.Rotation = Wildhold.Engine.Scenes.EulerMath.FromEuler(0, yaw, 0);
+        float yaw = MathF.Atan2(lake.X - at.X, lake.Y - at.Z) * 180f / MathF.PI + turn;
+        eye.Transform.Rotation = Wildhold.Engine.Scenes.EulerMath.FromEuler(pitch, yaw, 0);
     }
 
     private static double Time(Action frame, int count, List<double>? processorMs = null, List<double>? threadMs = null)

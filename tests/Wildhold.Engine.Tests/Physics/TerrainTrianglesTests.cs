@@ -30,6 +30,7 @@ public class TerrainTrianglesTests
     [InlineData("heights changed and set again after preparing")]
     [InlineData("origin moved after preparing")]
     [InlineData("switched off and on after the world took it")]
+    [InlineData("moved and turned after the world took it")]
     public async Task The_world_collides_on_the_grid_as_it_stands_when_the_terrain_is_added(string change)
     {
         using var rt = PhysicsFixture.Runtime();
@@ -49,6 +50,13 @@ public class TerrainTrianglesTests
                 break;
         }
         rt.Step();
+        if (change == "moved and turned after the world took it")
+        {
+            // Little enough that every probed point stays over the grid.
+            terrain.Transform.Position += new Vector3(0.2f, 2f, -0.2f);
+            terrain.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.03f);
+            rt.Step();
+        }
         if (change == "switched off and on after the world took it")
         {
             terrain.Enabled = false;
