@@ -49,8 +49,8 @@ internal sealed class UiRenderer : IDisposable
         _fonts = fonts ?? new UiFontCache();
     }
 
-    /// <summary>Whether flat-coloured shapes go through their own program ahead of the textured steps, rounded fills as fans (the default), or everything through Raylib's program and shapes in the widgets' order (for comparison in the benches).</summary>
-    public bool FlatShapes { get; set; } = true;
+    /// <summary>Whether the UI is drawn the lean way (the default): pictures without a visible pixel left out, flat-coloured shapes through their own program ahead of the textured steps, rounded fills as fans; or every widget through Raylib's program and shapes in the widgets' order (for comparison in the benches).</summary>
+    public bool Lean { get; set; } = true;
 
     /// <summary>The font atlases, to share with the screen-pass label renderer.</summary>
     public UiFontCache Fonts => _fonts;
@@ -67,7 +67,7 @@ internal sealed class UiRenderer : IDisposable
         _steps.Clear();
         foreach (var canvas in _canvases) DrawTree(canvas.Transform);
         _flat ??= new FlatColorShader();
-        _steps.Draw(FlatShapes ? _flat.Shader : null);
+        _steps.Draw(Lean ? _flat.Shader : null);
         // The desktop's own cursor stays where the mouse left it: the controller's pointer is drawn here.
         if (runtime.Input.PadPointer.Active) DrawPadCursor(runtime.Input.PointerPosition);
         _runtime = null;
@@ -158,17 +158,19 @@ internal sealed class UiRenderer : IDisposable
         if (image.Texture is { } texture)
         {
             if (color.A <= 0) return;
-            var gpu = _textures.Get(texture);
+            // An empty slot shows a picture with nothing in it: its step would change no pixel.
+            var gpu = _textures.Get(texture, out bool transparent);
+            transparent &= Lean;
             var source = new Rectangle(0, 0, texture.Width, texture.Height);
             if (angle != 0)
             {
                 var (dest, origin) = Rotated(image, rect, ref source);
-                AddTexture(gpu, source, dest, origin, -angle, color);
+                if (!transparent) AddTexture(gpu, source, dest, origin, -angle, color);
                 return;
             }
             if (image.PreserveAspect) area = Fit(area, texture.Width, texture.Height);
             Fill(image, ref area, ref source);
-            if (area.Width > 0 && area.Height > 0) AddTexture(gpu, source, area, Vector2.Zero, 0, color);
+            if (!transparent && area.Width > 0 && area.Height > 0) AddTexture(gpu, source, area, Vector2.Zero, 0, color);
         }
         else if (color.A > 0)
         {

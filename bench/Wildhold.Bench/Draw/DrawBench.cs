@@ -210,7 +210,7 @@ public static class DrawBench
         var openUiCpu = new List<double>();
         double openUi = Time(() => { Raylib.BeginDrawing(); ui.Draw(runtime); Raylib.EndDrawing(); }, frames, openUiCpu);
         Console.WriteLine($"  layout alone {hudLayout:F3} -> {openLayout:F3} ms; UI alone with swap {hudUi:F3} -> {openUi:F3} ms");
-        CompareFlatShapes(runtime, ui, frames);
+        CompareLeanDrawing(runtime, ui, frames);
         // The software renderer rasterises the UI on its worker threads too: their time is the steadier figure.
         Console.WriteLine($"  UI alone with swap, processor time of all threads: {hudUiCpu[0]:F3} -> {openUiCpu[0]:F3} ms/frame");
         Console.WriteLine($"  with the HUD  : {hud,8:F3} ms/frame (UI {hud - sceneMs:F3})");
@@ -225,12 +225,12 @@ public static class DrawBench
         for (int i = 0; i < 60; i++) runtime.Step(1f / 60);
     }
 
-    // The open window's cost over the forest: open against closed in alternating rounds, with the flat
-    // shapes through their own program and with everything through Raylib's. Leaves the window closed.
+    // The open window's cost over the forest: open against closed in alternating rounds, the UI drawn the
+    // lean way and the plain way (UiRenderer.Lean). Leaves the window closed.
     private static void CompareOpenAndClosed(Runtime runtime, UiRenderer ui, Action frame, int frames)
     {
         const int Rounds = 3;
-        // [open?, flat?] -> wall and processor time per round
+        // [open?, lean?] -> wall and processor time per round
         var wall = new List<double>[2, 2];
         var cpu = new List<double>[2, 2];
         for (int o = 0; o < 2; o++) for (int f = 0; f < 2; f++) { wall[o, f] = new(); cpu[o, f] = new(); }
@@ -241,26 +241,25 @@ public static class DrawBench
                 int open = 1 - step;
                 for (int flat = 0; flat < 2; flat++)
                 {
-                    ui.FlatShapes = flat == 1;
+                    ui.Lean = flat == 1;
                     Time(frame, 10);
                     wall[open, flat].Add(Time(frame, frames, cpu[open, flat]));
                 }
                 ToggleInventory(runtime);
             }
         }
-        ui.FlatShapes = true;
+        ui.Lean = true;
         ToggleInventory(runtime);
         string Line(int flat)
         {
             double o = Median(wall[1, flat]), c = Median(wall[0, flat]), po = Median(cpu[1, flat]), pc = Median(cpu[0, flat]);
             return $"open {o:F3} vs closed {c:F3} ms (+{o - c:F3}), processor +{po - pc:F3}";
         }
-        Console.WriteLine($"  open against closed over the view, {Rounds} alternating rounds: one program {Line(0)}; flat shapes first {Line(1)}");
+        Console.WriteLine($"  open against closed over the view, {Rounds} alternating rounds: plain {Line(0)}; lean {Line(1)}");
     }
 
-    // The open inventory alone, its flat shapes through their own program ahead of the textured steps or
-    // everything through Raylib's in the widgets' order, in alternating rounds.
-    private static void CompareFlatShapes(Runtime runtime, UiRenderer ui, int frames)
+    // The open inventory alone, drawn the lean way and the plain way in alternating rounds.
+    private static void CompareLeanDrawing(Runtime runtime, UiRenderer ui, int frames)
     {
         var wall = new[] { new List<double>(), new List<double>() };
         var cpu = new[] { new List<double>(), new List<double>() };
@@ -268,24 +267,24 @@ public static class DrawBench
         for (int round = 0; round < 6; round++)
         {
             int flat = round % 2;
-            ui.FlatShapes = flat == 1;
+            ui.Lean = flat == 1;
             wall[flat].Add(Time(Frame, frames, cpu[flat]));
         }
-        ui.FlatShapes = true;
-        var (drawn, differing, largest) = CompareFlatPictures(runtime, ui);
+        ui.Lean = true;
+        var (drawn, differing, largest) = CompareLeanPictures(runtime, ui);
         Console.WriteLine($"  inventory open, UI alone: the two ways differ in {differing} of {drawn} drawn pixels (largest channel difference {largest})");
         var empty = new List<double>();
         double emptyWall = Time(() => { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); Raylib.EndDrawing(); }, frames, empty);
-        Console.WriteLine($"  inventory open, UI alone (clear and swap {emptyWall:F3} ms, {empty[0]:F3} processor): one program {Median(wall[0]):F3} ms wall, {Median(cpu[0]):F3} processor; "
-            + $"flat shapes first {Median(wall[1]):F3} wall ({Median(wall[1]) / Median(wall[0]):F3}), {Median(cpu[1]):F3} processor ({Median(cpu[1]) / Median(cpu[0]):F3})");
+        Console.WriteLine($"  inventory open, UI alone (clear and swap {emptyWall:F3} ms, {empty[0]:F3} processor): plain {Median(wall[0]):F3} ms wall, {Median(cpu[0]):F3} processor; "
+            + $"lean {Median(wall[1]):F3} wall ({Median(wall[1]) / Median(wall[0]):F3}), {Median(cpu[1]):F3} processor ({Median(cpu[1]) / Median(cpu[0]):F3})");
     }
 
-    private static unsafe (int Drawn, int Differing, int Largest) CompareFlatPictures(Runtime runtime, UiRenderer ui)
+    private static unsafe (int Drawn, int Differing, int Largest) CompareLeanPictures(Runtime runtime, UiRenderer ui)
     {
         var pictures = new Image[2];
         for (int flat = 0; flat < 2; flat++)
         {
-            ui.FlatShapes = flat == 1;
+            ui.Lean = flat == 1;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             ui.Draw(runtime);
@@ -293,7 +292,7 @@ public static class DrawBench
             pictures[flat] = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
         }
-        ui.FlatShapes = true;
+        ui.Lean = true;
         int drawn = 0, differing = 0, largest = 0;
         var a = (byte*)pictures[0].Data;
         var b = (byte*)pictures[1].Data;

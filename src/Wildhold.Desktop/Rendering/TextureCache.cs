@@ -13,19 +13,38 @@ internal sealed class TextureCache : IDisposable
     public int Count => _cache.Count;
 
     /// <summary>The GPU texture of an engine texture, uploading or refreshing it first if needed.</summary>
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Find(texture).Texture;
+
+    /// <summary>The GPU texture as <see cref="Get(EngineTexture)"/> gives it, and whether every one of its pixels is fully transparent (drawing it changes nothing).</summary>
+    public Texture2D Get(EngineTexture texture, out bool transparent)
+    {
+        var entry = Find(texture);
+        transparent = entry.Transparent;
+        return entry.Texture;
+    }
+
+    private Entry Find(EngineTexture texture)
     {
         if (!_cache.TryGet(texture, out var entry))
         {
-            entry = new Entry { Texture = Upload(texture), Version = texture.Version };
+            entry = new Entry { Texture = Upload(texture), Version = texture.Version, Transparent = AllTransparent(texture.Pixels) };
             _cache.Add(texture, entry);
         }
         else if (entry.Version != texture.Version)
         {
             Refresh(entry.Texture, texture);
             entry.Version = texture.Version;
+            entry.Transparent = AllTransparent(texture.Pixels);
         }
-        return entry.Texture;
+        return entry;
+    }
+
+    /// <summary>True when no pixel (0xAABBGGRR) has any alpha, so no mip level or filter can make one show.</summary>
+    public static bool AllTransparent(ReadOnlySpan<uint> pixels)
+    {
+        foreach (uint pixel in pixels)
+            if ((pixel & 0xFF000000u) != 0) return false;
+        return true;
     }
 
     /// <summary>Frees the GPU copies of textures the game no longer holds.</summary>
@@ -59,5 +78,6 @@ internal sealed class TextureCache : IDisposable
     {
         public Texture2D Texture;
         public int Version;
+        public bool Transparent;
     }
 }
