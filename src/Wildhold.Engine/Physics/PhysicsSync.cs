@@ -23,6 +23,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<TerrainCollider> _terrains = new();
+    private readonly List<MeshCollider> _meshes = new();
     private bool _dirty;
     private bool _resolveOwners;
     private bool _closed;
@@ -106,7 +107,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
     public void Sync()
     {
         if (Idle) return;
-        if (_dirty || !SyncMoved()) SyncAll();
+        if (_dirty || MeshChanged() || !SyncMoved()) SyncAll();
         ForgetMoves();
         foreach (var body in _bodies)
         {
@@ -146,6 +147,17 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
         return true;
     }
 
+    // A mesh's data may be replaced without its collider hearing of it: the collider is built anew for it.
+    private bool MeshChanged()
+    {
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            var mesh = _meshes[i];
+            if (!mesh.IsDestroyed && mesh.CurrentShapeVersion != mesh.Binding.BuiltShapeVersion) return true;
+        }
+        return false;
+    }
+
     private void ForgetMoves()
     {
         for (int i = 0; i < _moved.Count; i++) _moved[i].MoveReported = false;
@@ -176,6 +188,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
 
         _triggers.Clear();
         _terrains.Clear();
+        _meshes.Clear();
         kept = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -190,6 +203,7 @@ internal sealed class PhysicsSync : Scenes.ITransformWatcher
             SyncCollider(collider, resolveOwners);
             if (collider.Binding.Attached && collider.Binding.BuiltTrigger) _triggers.Add(collider);
             else if (collider is TerrainCollider { Binding.Attached: true, Proxy: not null } terrain) _terrains.Add(terrain);
+            if (collider is MeshCollider { Binding.Attached: true } mesh) _meshes.Add(mesh);
         }
         if (kept < _colliders.Count) _colliders.RemoveRange(kept, _colliders.Count - kept);
         LastTouched = _bodies.Count + _colliders.Count;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wildhold.Engine.Physics;
 using Wildhold.Engine.Rendering;
 using Wildhold.Engine.Scenes;
 
@@ -204,6 +205,18 @@ internal static class PropArt
             new(pad, Vector3.Zero),
             new(MeshBuilder.Cone(0.12f, 0.12f, 5, new Color(0.97f, 0.95f, 0.92f)), new Vector3(0.1f, 0.01f, 0.05f)),
         });
+    }
+
+    /// <summary>
+    /// Gives a placed rock its collider: one solid over the rock's points, as the lumps of <see cref="Rock"/>
+    /// dent its surface by a few centimetres at most (a shell of its 80 triangles costs 80 shapes a rock).
+    /// </summary>
+    public static MeshCollider AddRockCollider(GameObject rock, Mesh mesh)
+    {
+        var collider = rock.AddComponent<MeshCollider>();
+        collider.Convex = true;
+        collider.Mesh = mesh;
+        return collider;
     }
 
     /// <summary>A weathered rock of a size (width, height, depth) with moss on its upward faces; it sinks <see cref="RockSink"/> of its height below the origin.</summary>

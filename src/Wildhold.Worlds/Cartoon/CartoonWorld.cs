@@ -210,7 +210,7 @@ internal static class CartoonWorld
             int pick = world.Random.Next(rocks.Length);
             var rock = world.Place(root, "Rock", rocks[pick], spot, world.RandomScale(0.8f, 0.5f), 0);
             rock.GetComponent<MeshRenderer>()!.Color = new Color(0.95f, 0.86f, 1f);
-            rock.AddComponent<MeshCollider>().Mesh = rocks[pick];
+            PropArt.AddRockCollider(rock, rocks[pick]);
         }
     }
 

@@ -168,7 +168,7 @@ internal static class ForestWorld
             var normal = terrain.NormalAt(spot.X, spot.Y);
             var tilt = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, normal) + new Vector3(1e-6f, 0, 0)), MathF.Acos(normal.Y) * 0.6f);
             obj.Transform.Rotation = tilt * obj.Transform.Rotation;
-            obj.AddComponent<MeshCollider>().Mesh = rocks[pick];
+            PropArt.AddRockCollider(obj, rocks[pick]);
         }
     }
 

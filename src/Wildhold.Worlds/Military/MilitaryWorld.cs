@@ -225,7 +225,7 @@ internal static class MilitaryWorld
             int pick = world.Random.Next(rocks.Length);
             var rock = world.Place(root, "Rock", rocks[pick], spot, world.RandomScale(0.7f, 0.6f), 0);
             rock.GetComponent<MeshRenderer>()!.Color = new Color(1.05f, 0.92f, 0.78f);
-            rock.AddComponent<MeshCollider>().Mesh = rocks[pick];
+            PropArt.AddRockCollider(rock, rocks[pick]);
         }
     }
 

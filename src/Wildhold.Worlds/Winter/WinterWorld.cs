@@ -199,7 +199,7 @@ internal static class WinterWorld
         {
             int pick = random.Next(10) switch { < 5 => 0, < 9 => 1, _ => 2 };
             var obj = world.Place(root, "Snowy Rock", rocks[pick], spot, world.RandomScale(0.75f, 0.5f), 0);
-            obj.AddComponent<MeshCollider>().Mesh = rocks[pick];
+            PropArt.AddRockCollider(obj, rocks[pick]);
         }
     }
 

@@ -192,7 +192,7 @@ public sealed class ForestWorldTests : IClassFixture<ForestWorldTests.LoadedFore
         var trunk = tree.Position + new Vector3(0, 1, 0);
         Assert.True(physics.Raycast(trunk + new Vector3(1.2f, 0, 0), -Vector3.UnitX, out var trunkHit, 2));
         Assert.Same(tree.GameObject, trunkHit.GameObject);
-        Assert.All(scene.Find("Rocks")!.Transform.Children, r => Assert.NotNull(r.GameObject.GetComponent<MeshCollider>()));
+        Assert.All(scene.Find("Rocks")!.Transform.Children, r => Assert.True(r.GameObject.GetComponent<MeshCollider>()!.Convex));
     }
 
     [Fact]
