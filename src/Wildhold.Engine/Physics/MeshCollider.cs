@@ -54,19 +54,45 @@ public sealed class MeshCollider : Collider
     {
         // A mesh repeats a point for every face that meets there; the solid's support search runs over each once.
         var seen = new HashSet<JVector>(vertices.Length);
-        var points = new JVector[vertices.Length];
-        int count = 0;
+        var points = new List<JVector>(vertices.Length);
         foreach (var v in vertices)
-            if (seen.Add(v)) points[count++] = v;
-        try
+            if (seen.Add(v)) points.Add(v);
+        // Points in a plane (or a line) span no solid, only the surface.
+        if (!SpansVolume(points)) return false;
+        into.Add(new ColliderHullShape(this, points.ToArray()));
+        return true;
+    }
+
+    /// <summary>True if the points reach out of every plane by more than a ten-thousandth of their span.</summary>
+    private static bool SpansVolume(List<JVector> points)
+    {
+        var a = points[0];
+        var b = Furthest(points, p => (p - a).LengthSquared());
+        var ab = b - a;
+        float span = ab.Length();
+        if (span < 1e-6f) return false;
+        var c = Furthest(points, p => JVector.Cross(ab, p - a).LengthSquared());
+        var normal = JVector.Cross(ab, c - a);
+        float area = normal.Length();
+        if (area < 1e-8f * span) return false;
+        normal *= 1f / area;
+        var d = Furthest(points, p => MathF.Abs(JVector.Dot(normal, p - a)));
+        return MathF.Abs(JVector.Dot(normal, d - a)) > 1e-4f * span;
+    }
+
+    private static JVector Furthest(List<JVector> points, Func<JVector, float> measure)
+    {
+        var best = points[0];
+        float most = measure(best);
+        foreach (var p in points)
         {
-            into.Add(new ColliderHullShape(this, points.AsSpan(0, count)));
-            return true;
+            float m = measure(p);
+            if (m > most)
+            {
+                most = m;
+                best = p;
+            }
         }
-        catch (InvalidOperationException)
-        {
-            // The points lie in a plane (or a line): there is no solid, only the surface.
-            return false;
-        }
+        return best;
     }
 }
