@@ -98,11 +98,13 @@ public class RenderQueueTests
     // The view's far clip is 100 m; the cube's bounding radius is 0.87 m at scale 1.
     [Theory]
     [InlineData(0, 98.5f, 1, true)]     // wholly before the far plane
-    [InlineData(0, 99.5f, 1, false)]    // the plane would cut it: left out whole
-    [InlineData(40, 98.5f, 1, true)]    // 106 m off to the side but 98.5 m along the view, where the plane cuts
-    [InlineData(0, 95, 12, false)]      // a tree's size (10.4 m) reaching past the plane
-    [InlineData(0, 95, 30, true)]       // bigger than any prop (a chunk of ground): cut by the plane instead
-    public void A_prop_the_far_plane_would_cut_through_is_left_out_whole(float x, float z, float scale, bool drawn)
+    [InlineData(0, 99.5f, 1, true)]     // its middle before the plane: drawn, the plane takes its far side
+    [InlineData(0, 100.5f, 1, false)]   // its middle past the plane: only its near side would show, left out whole
+    [InlineData(40, 99.5f, 1, true)]    // 107 m off to the side but 99.5 m along the view, where the plane cuts
+    [InlineData(0, 95, 12, true)]       // a building's size (10.4 m) reaching past the plane from 95 m: drawn
+    [InlineData(0, 101, 12, false)]     // the same past the plane, though its near side is 90.6 m off
+    [InlineData(0, 101, 30, true)]      // bigger than any prop (a chunk of ground): cut by the plane instead
+    public void A_prop_whose_middle_lies_past_the_far_plane_is_left_out_whole(float x, float z, float scale, bool drawn)
     {
         using var rt = new TestRuntime(scene => Put(scene, Cube, new Vector3(x, 0, z)).Transform.LocalScale = new Vector3(scale));
 

@@ -28,9 +28,10 @@ internal sealed class RenderQueue
     private static readonly Comparison<DrawRun> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
     /// <summary>
-    /// Renderers up to this bounding radius (props, trees, buildings) are drawn whole or not at all at the far end of a
-    /// view: one the far plane would cut through is left out, so no crown hangs there without its trunk. Bigger ones
-    /// (the ground's chunks, water) are cut by the plane, which draws the horizon.
+    /// Renderers up to this bounding radius (props, trees, buildings) are left out at the far end of a view once their
+    /// middle lies past the far plane: the plane would leave only their near side, a crown hanging there without its
+    /// trunk or a house cut open. One whose middle is before the plane is drawn, and the plane takes only its far side,
+    /// which faces away. Bigger ones (the ground's chunks, water) are cut by the plane, which draws the horizon.
     /// </summary>
     public const float WholeRadius = 12f;
 
@@ -107,7 +108,7 @@ internal sealed class RenderQueue
         if (!volume.Intersects(centre, radius)) return;
         float distance = Vector3.Distance(centre, eye);
         if (distance - radius > renderer.DrawDistance) return;
-        if (radius <= WholeRadius && volume.BeforeFar(centre) < radius) return;
+        if (radius <= WholeRadius && volume.BeforeFar(centre) < 0) return;
         if (distance >= renderer.FarDistance && renderer.FarMesh is { Indices.Length: > 0 } far) mesh = far;
         Visible++;
         var color = renderer.Color;
