@@ -4,6 +4,7 @@ using Wildhold.Desktop.Audio;
 using Wildhold.Desktop.Input;
 using Wildhold.Desktop.Rendering;
 using Wildhold.Engine.Rendering;
+using Wildhold.Testing;
 
 namespace Wildhold.Desktop.Tests;
 
@@ -70,4 +71,20 @@ public class HostTablesTests
     [InlineData(0f, 0f, 0f, 1f, 0, 0, 0, 720)]
     public void Camera_rectangles_land_on_whole_pixels_inside_the_screen(float x, float y, float w, float h, int px, int py, int pw, int ph) =>
         Assert.Equal((px, py, pw, ph), SceneRenderer.PixelRect(new Vector4(x, y, w, h), 1280, 720));
+
+    // The host clears the frame itself only where the view will not (a second clear costs a software renderer a pass over every sample).
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, true)]
+    [InlineData(-0.1f, 0f, 1.2f, 1.5f, true)]   // reaching past the edges still covers the frame
+    [InlineData(0f, 0f, 0.5f, 1f, false)]
+    [InlineData(0f, 0.001f, 1f, 1f, false)]     // one row left bare
+    public void A_view_covers_the_whole_frame_only_when_its_rectangle_is_the_frame(float x, float y, float w, float h, bool whole)
+    {
+        using var rt = new TestRuntime();
+        var camera = rt.Scene.CreateObject("Eye").AddComponent<Camera>();
+        camera.NormalizedRect = new Vector4(x, y, w, h);
+
+        Assert.Equal(whole, SceneRenderer.CoversWhole(camera, 1280, 720));
+        Assert.False(SceneRenderer.CoversWhole(null, 1280, 720));
+    }
 }

@@ -152,6 +152,10 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < particles.Runs.Count; i++) DrawRunOf(particles.Runs[i]);
     }
 
+    /// <summary>True if <see cref="Draw(Scene, Camera?, int, int)"/> clears and draws every pixel of the framebuffer for this camera.</summary>
+    public static bool CoversWhole(Camera? camera, int framebufferWidth, int framebufferHeight) =>
+        camera is not null && PixelRect(camera.NormalizedRect, framebufferWidth, framebufferHeight) == (0, 0, framebufferWidth, framebufferHeight);
+
     /// <summary>A camera's normalized rectangle (from the top left) in whole pixels, kept inside the framebuffer.</summary>
     public static (int X, int Y, int Width, int Height) PixelRect(Vector4 normalized, int width, int height)
     {
