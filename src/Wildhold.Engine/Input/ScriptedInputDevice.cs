@@ -293,14 +293,17 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     private Action Hold(string name, bool remember)
     {
-        foreach (var s in SourcesOf(name))
-        {
-            if (!s.IsButton) continue;
-            var control = s.Control;
-            HoldControl(control);
-            return () => ReleaseControl(control);
-        }
-        foreach (var s in SourcesOf(name))
+        // An axis held as a button goes its positive way ("hold Vertical" walks forward): its positive keys first.
+        var sources = SourcesOf(name);
+        for (int pass = 0; pass < 2; pass++)
+            foreach (var s in sources)
+            {
+                if (!s.IsButton || (pass == 0 && s.Negative)) continue;
+                var control = s.Control;
+                HoldControl(control);
+                return () => ReleaseControl(control);
+            }
+        foreach (var s in sources)
         {
             if (s.Kind != BindingSourceKind.PadAxis) continue;
             var axis = (GamepadAxis)s.Code;

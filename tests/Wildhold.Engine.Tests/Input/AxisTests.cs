@@ -29,6 +29,19 @@ public class AxisTests
         Assert.Equal(0f, rt.Input.GetAxisRaw("Horizontal"));
     }
 
+    [Fact]
+    public void An_axis_held_by_name_goes_its_positive_way()
+    {
+        using var rt = new TestRuntime();
+        // The forward axis lists its negative key first.
+        rt.Hold("Vertical");
+        rt.Step();
+        Assert.Equal(1f, rt.Input.GetAxisRaw("Vertical"));
+        rt.Release("Vertical");
+        rt.Step();
+        Assert.Equal(0f, rt.Input.GetAxisRaw("Vertical"));
+    }
+
     [Theory]
     [InlineData(0.10f, 0f)]       // inside the dead zone
     [InlineData(0.15f, 0f)]
