@@ -231,7 +231,7 @@ internal sealed class DesktopHost : IDisposable
         bool sampled = _multisample?.Begin(Samples, width, height) ?? false;
         // The view clears what it covers; only a frame it leaves bare is cleared here. With samples the resolve
         // then writes every pixel of the window, so the window itself needs no clear of its own.
-        if (!SceneRenderer.CoversWhole(camera, width, height)) ClearWhole();
+        if (!SceneRenderer.CoversWhole(camera, width, height)) FrameClear.All(_gl, Raylib_cs.Color.Black);
         _renderer!.Draw(_runtime.Scene, camera, width, height);
         if (sampled) _multisample!.End();
         _ui!.Draw(_runtime);
@@ -239,19 +239,6 @@ internal sealed class DesktopHost : IDisposable
         if (captureFinal && _options.Screenshot is not null) _runtime.Screenshots.Capture(_options.Screenshot);
         WritePendingScreenshots();
         Raylib.EndDrawing();
-    }
-
-    // Colour, depth and stencil in one through the GL where it is loaded: on a software renderer a clear that
-    // leaves the stencil of a packed depth buffer rewrites every pixel of it instead of filling it.
-    private void ClearWhole()
-    {
-        if (_gl is null)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            return;
-        }
-        Rlgl.ClearColor(0, 0, 0, 255);
-        _gl.ClearAll();
     }
 
     private void DrawScreenPass()

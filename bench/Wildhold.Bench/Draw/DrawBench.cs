@@ -134,12 +134,7 @@ public static class DrawBench
         void Bare() => Sampled(bareScene);
 
         // The game renderer's clear (colour, depth and stencil in one), which the bare program's Raylib clear is not.
-        void Clear()
-        {
-            if (gl is null) Raylib.ClearBackground(Raylib_cs.Color.Black);
-            else gl.ClearAll();
-        }
-        Action clear = Clear;
+        Action clear = () => FrameClear.All(gl, Raylib_cs.Color.Black);
         // With samples, the empty frame clears and resolves the multisampled target as the drawn ones do.
         void Empty() => Sampled(clear);
 

@@ -180,12 +180,7 @@ internal sealed class SceneRenderer : IDisposable
         var (r, g, b, _) = color.ToBytes();
         bool whole = x == 0 && y == 0 && w == fbWidth && h == fbHeight;
         if (!whole) Raylib.BeginScissorMode(x, y, w, h);
-        if (Gl is null) Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, (byte)255));
-        else
-        {
-            Rlgl.ClearColor(r, g, b, 255);
-            Gl.ClearAll();
-        }
+        FrameClear.All(Gl, new Raylib_cs.Color(r, g, b, (byte)255));
         if (!whole) Raylib.EndScissorMode();
     }
 
