@@ -113,9 +113,8 @@ internal static class CartoonWorld
     {
         var terrain = world.Terrain;
         var random = world.Random;
-        Mesh[] pads = [world.WithFarForm(PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 80, flower: false, far: true)),
-            world.WithFarForm(PropArt.LilyPad(Seed + 81, flower: true), PropArt.LilyPad(Seed + 81, flower: true, far: true))];
-        Mesh[] reeds = [world.WithFarForm(PropArt.Reeds(Seed + 82), PropArt.FarReeds(Seed + 82)), world.WithFarForm(PropArt.Reeds(Seed + 83), PropArt.FarReeds(Seed + 83))];
+        Mesh[] pads = [world.LilyPad(Seed + 80, flower: false), world.LilyPad(Seed + 81, flower: true)];
+        Mesh[] reeds = [world.Reeds(Seed + 82), world.Reeds(Seed + 83)];
         for (int placed = 0, tries = 0; placed < 18 && tries < 1500; tries++)
         {
             var p = RandomAround(random, CartoonLand.PondCentre, CartoonLand.PondRadius * 1.2f);
@@ -188,7 +187,7 @@ internal static class CartoonWorld
 
     private static void AddBushes(WorldContext world, CartoonLand land)
     {
-        Mesh[] bushes = [world.WithFarForm(PropArt.Bush(Seed + 40, berries: true), PropArt.Bush(Seed + 40, berries: true, far: true)), world.WithFarForm(PropArt.Bush(Seed + 41, berries: true), PropArt.Bush(Seed + 41, berries: true, far: true))];
+        Mesh[] bushes = [world.BerryBush(Seed + 40), world.BerryBush(Seed + 41)];
         var root = world.Group("Bushes");
         foreach (var spot in world.Scatter.Scatter(world.Random, BushCount, CartoonLand.Size / 2 - 3, 1f, p =>
             world.IsDry(p, 0.6f) && Vector2.Distance(p, CartoonLand.Spawn) > 9 ? 0.3f + 0.7f * land.Openness(p) : 0))
@@ -221,7 +220,7 @@ internal static class CartoonWorld
         Mesh[] tufts = [GroundCoverArt.Tuft(Seed + 60), GroundCoverArt.Tuft(Seed + 61, blades: 4)];
         Color[] petals = [new(1f, 0.3f, 0.45f), new(1f, 0.9f, 0.15f), new(0.55f, 0.4f, 1f), new(1f, 0.55f, 0.15f), new(1f, 1f, 1f)];
         var flowers = new Mesh[petals.Length];
-        for (int i = 0; i < petals.Length; i++) flowers[i] = world.WithFarForm(GroundCoverArt.Flower(petals[i], Seed + 70 + i), GroundCoverArt.Flower(petals[i], Seed + 70 + i, far: true));
+        for (int i = 0; i < petals.Length; i++) flowers[i] = world.Flower(petals[i], Seed + 70 + i);
         void Sow(int count, float reach, Func<Mesh> pick, Color tint)
         {
             for (int placed = 0, tries = 0; placed < count && tries < count * 20; tries++)

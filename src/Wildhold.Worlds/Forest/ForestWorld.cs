@@ -130,7 +130,7 @@ internal static class ForestWorld
 
     private static void AddBushes(WorldContext world, ForestLand land)
     {
-        Mesh[] bushes = [PropArt.Bush(Seed + 40), world.WithFarForm(PropArt.Bush(Seed + 41, berries: true), PropArt.Bush(Seed + 41, berries: true, far: true))];
+        Mesh[] bushes = [PropArt.Bush(Seed + 40), world.BerryBush(Seed + 41)];
         var root = world.Group("Bushes");
         var spots = world.Scatter.Scatter(world.Random, BushCount, ForestLand.Size / 2 - 3, 0.9f, p =>
             world.IsDry(p, 0.6f) && Vector2.Distance(p, ForestLand.Spawn) > 11 ? 0.2f + 0.8f * land.Woodland(p.X, p.Y) * MathF.Max(land.Openness(p.X, p.Y), 0.15f) : 0);
@@ -192,9 +192,8 @@ internal static class ForestWorld
         deckCollider.Size = new Vector3(1.7f, 0.12f, length);
         world.Scatter.Reserve(start, 2.5f);
 
-        Mesh[] pads = [world.WithFarForm(PropArt.LilyPad(Seed + 80, flower: false), PropArt.LilyPad(Seed + 80, flower: false, far: true)),
-            world.WithFarForm(PropArt.LilyPad(Seed + 81, flower: true), PropArt.LilyPad(Seed + 81, flower: true, far: true))];
-        Mesh[] reeds = [world.WithFarForm(PropArt.Reeds(Seed + 82), PropArt.FarReeds(Seed + 82)), world.WithFarForm(PropArt.Reeds(Seed + 83), PropArt.FarReeds(Seed + 83))];
+        Mesh[] pads = [world.LilyPad(Seed + 80, flower: false), world.LilyPad(Seed + 81, flower: true)];
+        Mesh[] reeds = [world.Reeds(Seed + 82), world.Reeds(Seed + 83)];
         for (int placed = 0, tries = 0; placed < 26 && tries < 2000; tries++)
         {
             var p = RandomAround(random, ForestLand.LakeCentre, ForestLand.LakeRadius * 1.3f);
@@ -219,7 +218,7 @@ internal static class ForestWorld
     {
         var terrain = world.Terrain;
         var random = world.Random;
-        Mesh[] reeds = [world.WithFarForm(PropArt.Reeds(Seed + 84), PropArt.FarReeds(Seed + 84)), world.WithFarForm(PropArt.Reeds(Seed + 85), PropArt.FarReeds(Seed + 85))];
+        Mesh[] reeds = [world.Reeds(Seed + 84), world.Reeds(Seed + 85)];
         for (int i = 0; i < 24; i++)
         {
             var p = RandomAround(random, ForestLand.Bog, ForestLand.BogRadius * 1.1f);
@@ -280,7 +279,7 @@ internal static class ForestWorld
         Mesh[] tufts = [GroundCoverArt.Tuft(Seed + 60), GroundCoverArt.Tuft(Seed + 61, blades: 4), GroundCoverArt.Tuft(Seed + 62, blades: 2)];
         Color[] petals = [new(0.96f, 0.95f, 0.9f), new(0.98f, 0.84f, 0.2f), new(0.62f, 0.42f, 0.86f), new(0.95f, 0.5f, 0.62f)];
         var flowers = new Mesh[petals.Length];
-        for (int i = 0; i < petals.Length; i++) flowers[i] = world.WithFarForm(GroundCoverArt.Flower(petals[i], Seed + 70 + i), GroundCoverArt.Flower(petals[i], Seed + 70 + i, far: true));
+        for (int i = 0; i < petals.Length; i++) flowers[i] = world.Flower(petals[i], Seed + 70 + i);
         var terrain = world.Terrain;
         // Ground cover thins out with distance from the middle, where the player spends the first minutes.
         void Sow(int count, float reach, Func<Vector2, bool> fits, Func<Mesh> pick, Func<Vector2, Color> tint)

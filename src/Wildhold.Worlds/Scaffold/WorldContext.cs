@@ -49,11 +49,23 @@ internal sealed class WorldContext
     public const float FarFormDistance = 25f;
 
     /// <summary>Notes a mesh's far form in <see cref="FarForms"/> and gives back the mesh.</summary>
-    public Mesh WithFarForm(Mesh mesh, Mesh far)
+    private Mesh WithFarForm(Mesh mesh, Mesh far)
     {
         FarForms[mesh] = far;
         return mesh;
     }
+
+    /// <summary>A clump of <see cref="PropArt.Reeds"/>, its far form noted.</summary>
+    public Mesh Reeds(int seed) => WithFarForm(PropArt.Reeds(seed), PropArt.FarReeds(seed));
+
+    /// <summary>A <see cref="PropArt.LilyPad"/>, its far form noted.</summary>
+    public Mesh LilyPad(int seed, bool flower) => WithFarForm(PropArt.LilyPad(seed, flower), PropArt.LilyPad(seed, flower, far: true));
+
+    /// <summary>A <see cref="PropArt.Bush"/> with berries, its far form noted.</summary>
+    public Mesh BerryBush(int seed) => WithFarForm(PropArt.Bush(seed, berries: true), PropArt.Bush(seed, berries: true, far: true));
+
+    /// <summary>A <see cref="GroundCoverArt.Flower"/>, its far form noted.</summary>
+    public Mesh Flower(Color petals, int seed) => WithFarForm(GroundCoverArt.Flower(petals, seed), GroundCoverArt.Flower(petals, seed, far: true));
 
     /// <summary>The group object of a kind of prop, made the first time it is asked for.</summary>
     public GameObject Group(string name) => Scene.Find(name) ?? Scene.CreateObject(name);
